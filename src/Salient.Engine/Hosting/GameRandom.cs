@@ -1,0 +1,28 @@
+namespace Salient.Engine.Hosting;
+
+/// <summary>The game's one seedable random source. A float range includes both ends; an integer
+/// range excludes its upper bound.</summary>
+public sealed class GameRandom(int seed)
+{
+    Random source = new(seed);
+
+    /// <summary>The process-wide source the game draws from.</summary>
+    public static GameRandom Shared { get; set; } = new(Environment.TickCount);
+
+    /// <summary>Starts the sequence again from a seed, so a battle replays the same way.</summary>
+    public void Reseed(int newSeed) => source = new Random(newSeed);
+
+    /// <summary>A float drawn uniformly from [min, max], both ends included.</summary>
+    public float Range(float min, float max)
+    {
+        // NextDouble never returns 1; scaling by the next value above 1 lets max be drawn too.
+        double t = Math.Min(1.0, source.NextDouble() * (1.0 + 1e-7));
+        return (float)(min + (max - min) * t);
+    }
+
+    /// <summary>An integer drawn uniformly from [min, maxExclusive).</summary>
+    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : source.Next(min, maxExclusive);
+
+    /// <summary>A float drawn uniformly from [0, 1).</summary>
+    public float Unit() => (float)source.NextDouble();
+}

@@ -1,0 +1,50 @@
+namespace Salient.Engine.Hosting;
+
+/// <summary>The debug log: plain lines, no levels. Lines go to every attached sink and to a short
+/// in-memory history that tests and the on-screen message box read.</summary>
+public static class Log
+{
+    const int HistorySize = 512;
+    static readonly object Gate = new();
+    static readonly Queue<string> RecentLines = new();
+    static readonly List<Action<string>> Sinks = [];
+
+    /// <summary>Raised after a line was written.</summary>
+    public static event Action<string>? LineWritten;
+
+    /// <summary>Writes one plain line.</summary>
+    public static void Line(string text)
+    {
+        lock (Gate)
+        {
+            RecentLines.Enqueue(text);
+            while (RecentLines.Count > HistorySize) RecentLines.Dequeue();
+            foreach (var sink in Sinks) sink(text);
+        }
+        LineWritten?.Invoke(text);
+    }
+
+    /// <summary>The most recent lines, oldest first.</summary>
+    public static IReadOnlyList<string> Recent()
+    {
+        lock (Gate) return [.. RecentLines];
+    }
+
+    /// <summary>Forgets the history (tests start from a clean log).</summary>
+    public static void ClearHistory()
+    {
+        lock (Gate) RecentLines.Clear();
+    }
+
+    /// <summary>Adds a destination for every following line.</summary>
+    public static void AddSink(Action<string> sink)
+    {
+        lock (Gate) Sinks.Add(sink);
+    }
+
+    /// <summary>Removes every destination (used when a host shuts down).</summary>
+    public static void RemoveSinks()
+    {
+        lock (Gate) Sinks.Clear();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Salient;
+
+static class Program
+{
+    static int Main() => 0;
+}
