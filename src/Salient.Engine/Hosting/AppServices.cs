@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Salient.Engine.Hosting;
+
+/// <summary>Application services the game asks for: quitting, the target frame rate, the system
+/// language, the platform and the quality levels.</summary>
+public sealed class AppServices
+{
+    int qualityLevel = 2;
+
+    /// <summary>True once something asked the application to end.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Frames per second the host aims for; 0 or less means as fast as it can.</summary>
+    public int TargetFrameRate { get; set; } = 120;
+
+    /// <summary>True on a phone or tablet; the desktop game is neither.</summary>
+    public bool IsMobilePlatform { get; set; }
+
+    /// <summary>The system's language as an English name ("English", "Turkish", …), from the locale.</summary>
+    public string SystemLanguage { get; set; } = DetectSystemLanguage();
+
+    /// <summary>Names of the quality levels, lowest first.</summary>
+    public IReadOnlyList<string> QualityNames { get; } = ["Low", "Medium", "High"];
+
+    /// <summary>The chosen quality level's index.</summary>
+    public int QualityLevel
+    {
+        get => qualityLevel;
+        set
+        {
+            int clamped = Math.Clamp(value, 0, QualityNames.Count - 1);
+            if (clamped == qualityLevel) return;
+            qualityLevel = clamped;
+            QualityChanged?.Invoke(clamped);
+        }
+    }
+
+    /// <summary>Raised when the quality level changes, so renderers can change their detail.</summary>
+    public event Action<int>? QualityChanged;
+
+    /// <summary>True while the window has the input focus (always true headless).</summary>
+    public bool HasFocus { get; internal set; } = true;
+
+    /// <summary>Raised when the window gains (true) or loses (false) the focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    internal void SetFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
+    static string DetectSystemLanguage()
+    {
+        var name = Environment.GetEnvironmentVariable("LC_ALL");
+        if (string.IsNullOrEmpty(name)) name = Environment.GetEnvironmentVariable("LC_MESSAGES");
+        if (string.IsNullOrEmpty(name)) name = Environment.GetEnvironmentVariable("LANG");
+        string code = !string.IsNullOrEmpty(name) && name.Length >= 2 ? name[..2] : CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+        return code.ToLowerInvariant() switch
+        {
+            "tr" => "Turkish",
+            "de" => "German",
+            "fr" => "French",
+            _ => "English",
+        };
+    }
+}

@@ -1,0 +1,137 @@
+using Salient.Engine.Scenes;
+using Salient.Engine.Timing;
+
+namespace Salient.Engine.Hosting;
+
+public sealed partial class Runtime
+{
+    /// <summary>Makes a deep copy of a template tree, places it in the scene and runs its OnCreate hooks.</summary>
+    public SceneObject CreateCopy(SceneObject original, SceneObject? parent = null)
+    {
+        var copy = TemplateCopier.Copy(original);
+        if (parent is not null) copy.Transform.SetParent(parent.Transform, false);
+        return Adopt(copy);
+    }
+
+    /// <summary>Creates a copy of the template registered under <paramref name="name"/>.</summary>
+    public SceneObject CreateFromTemplate(string name, SceneObject? parent = null) => CreateCopy(Templates.Get(name), parent);
+
+    /// <summary>Starts loading a scene in the background; it becomes active at the end of a later frame.</summary>
+    public SceneLoad LoadScene(string name) => BeginLoad(Scenes.Find(name) ?? throw new ArgumentException($"can't find scene {name}"));
+
+    /// <summary>Starts loading a scene by index in the background.</summary>
+    public SceneLoad LoadScene(int sceneIndex) => BeginLoad(Scenes.Find(sceneIndex) ?? throw new ArgumentException($"can't find scene {sceneIndex}"));
+
+    /// <summary>Switches to a scene at once (start-up and tests).</summary>
+    public void LoadSceneNow(string name)
+    {
+        var load = BeginLoad(Scenes.Find(name) ?? throw new ArgumentException($"can't find scene {name}"));
+        SwitchScene(load);
+    }
+
+    SceneLoad BeginLoad(SceneDefinition scene)
+    {
+        pendingLoad = new SceneLoad(scene) { RequestedFrame = Clock.FrameCount };
+        return pendingLoad;
+    }
+
+    internal void QueueDestroy(SceneObject obj, float delay)
+    {
+        if (delay > 0f)
+        {
+            delayedDestroys.Add((obj, Clock.Time + delay));
+            return;
+        }
+        obj.DestroyPending = true;
+        destroyQueue.Add(obj);
+    }
+
+    internal void QueueComponentRemoval(Component component) => componentRemovals.Add(component);
+
+    void RunDelayedDestroys()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, due) = delayedDestroys[i];
+            if (obj.IsDestroyed) delayedDestroys.RemoveAt(i);
+            else if (due <= Clock.Time)
+            {
+                delayedDestroys.RemoveAt(i);
+                QueueDestroy(obj, 0f);
+            }
+        }
+    }
+
+    void EndFrame()
+    {
+        // Destruction can queue more destruction; keep going until nothing is left.
+        while (destroyQueue.Count > 0 || componentRemovals.Count > 0)
+        {
+            var removals = componentRemovals.ToArray();
+            componentRemovals.Clear();
+            foreach (var c in removals) DestroyComponent(c, true);
+            var queue = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var obj in queue) DestroyTree(obj);
+        }
+        if (hooksDirty || objectsDirty) CompactHooks();
+        if (pendingLoad is not null && Clock.FrameCount > pendingLoad.RequestedFrame) SwitchScene(pendingLoad);
+    }
+
+    void DestroyTree(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var child in obj.Transform.Children.ToArray()) DestroyTree(child.Object);
+        foreach (var c in obj.Components.ToArray()) DestroyComponent(c, false);
+        obj.IsDestroyed = true;
+        obj.DestroyPending = false;
+        obj.Transform.SetParent(null, true);
+        objectsDirty = true;
+    }
+
+    void DestroyComponent(Component c, bool detach)
+    {
+        if (c.IsDestroyed) return;
+        TimerQueue.CancelAllOf(c);
+        c.StopAllRoutines();
+        if (c.Created)
+        {
+            if (c.Enabled) Guard(c, "OnDisabled", static x => x.OnDisabled());
+            Guard(c, "OnDestroy", static x => x.OnDestroy());
+        }
+        c.IsDestroyed = true;
+        index.MarkRemoved(c);
+        hooksDirty = true;
+        if (detach) c.Object.DetachComponent(c);
+    }
+
+    void CompactHooks()
+    {
+        frameHooks.RemoveAll(static c => c.IsDestroyed);
+        afterUpdateHooks.RemoveAll(static c => c.IsDestroyed);
+        physicsHooks.RemoveAll(static c => c.IsDestroyed);
+        overlayHooks.RemoveAll(static c => c.IsDestroyed);
+        firstFramePending.RemoveAll(static c => c.IsDestroyed);
+        index.Compact();
+        if (objectsDirty) objects.RemoveAll(static o => o.IsDestroyed);
+        hooksDirty = objectsDirty = false;
+    }
+
+    void SwitchScene(SceneLoad load)
+    {
+        pendingLoad = null;
+        var old = ActiveScene;
+        foreach (var obj in objects.ToArray())
+            if (obj.Transform.Parent is null && !obj.IsKept) DestroyTree(obj);
+        foreach (var obj in objects) obj.DestroyPending = false;
+        destroyQueue.RemoveAll(static o => o.IsDestroyed);
+        hooksDirty = true;
+        objectsDirty = true;
+        CompactHooks();
+        ActiveScene = load.Scene;
+        load.Scene.Build(this);
+        load.IsDone = true;
+        load.RaiseCompleted();
+        ActiveSceneChanged?.Invoke(old, load.Scene);
+    }
+}

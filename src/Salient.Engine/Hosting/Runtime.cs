@@ -1,0 +1,192 @@
+using Salient.Engine.Input;
+using Salient.Engine.Physics;
+using Salient.Engine.Scenes;
+using Salient.Engine.Timing;
+
+namespace Salient.Engine.Hosting;
+
+/// <summary>What to do when a hook throws: keep the game running and log it, or rethrow (tests).</summary>
+public enum HookFailurePolicy
+{
+    Log,
+    Throw,
+}
+
+/// <summary>The live world: the objects of the active scene and of kept objects, the clock, timers,
+/// routines, physics and input, and the frame that drives them. Windowed and headless hosts run the
+/// same <see cref="RunFrame"/>.</summary>
+public sealed partial class Runtime
+{
+    readonly List<SceneObject> objects = [];
+    readonly ComponentIndex index = new();
+    readonly List<Component> frameHooks = [];
+    readonly List<Component> afterUpdateHooks = [];
+    readonly List<Component> physicsHooks = [];
+    readonly List<Component> overlayHooks = [];
+    readonly List<Component> firstFramePending = [];
+    readonly List<SceneObject> destroyQueue = [];
+    readonly List<Component> componentRemovals = [];
+    readonly List<(SceneObject Obj, double Due)> delayedDestroys = [];
+    bool hooksDirty;
+    bool objectsDirty;
+    long nextSequence;
+    float physicsAccumulator;
+    SceneLoad? pendingLoad;
+
+    public Runtime()
+    {
+        Clock = new Clock();
+        Timers = new TimerQueue(Clock);
+        Routines = new RoutineRunner();
+        Physics = new PhysicsWorld(this);
+        Current = this;
+    }
+
+    /// <summary>The runtime created last; game code reaches the engine through it.</summary>
+    public static Runtime Current { get; private set; } = null!;
+
+    public Clock Clock { get; }
+    public TimerQueue Timers { get; }
+    public RoutineRunner Routines { get; }
+    public PhysicsWorld Physics { get; }
+    public InputState Input { get; } = new();
+    public SceneRegistry Scenes { get; } = new();
+    public TemplateLibrary Templates { get; } = new();
+    public AppServices App { get; } = new();
+    public HookFailurePolicy FailurePolicy { get; set; } = HookFailurePolicy.Log;
+
+    /// <summary>The scene now shown; null before the first load.</summary>
+    public SceneDefinition? ActiveScene { get; private set; }
+
+    /// <summary>Raised after a scene switch with the old and the new scene.</summary>
+    public event Action<SceneDefinition?, SceneDefinition>? ActiveSceneChanged;
+
+    /// <summary>Live objects (active scene and kept ones) in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>Makes this the runtime game code reaches through <see cref="Current"/>.</summary>
+    public void MakeCurrent() => Current = this;
+
+    /// <summary>Creates an empty live object, optionally under a parent.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(name);
+        if (parent is not null) obj.Transform.SetParent(parent.Transform, false);
+        if (obj.Runtime is null) Adopt(obj);
+        return obj;
+    }
+
+    /// <summary>Makes a detached tree live: registers its objects, then runs its components' OnCreate.</summary>
+    public SceneObject Adopt(SceneObject root)
+    {
+        if (root.Runtime == this) return root;
+        var added = new List<SceneObject>();
+        RegisterTree(root, added);
+        foreach (var obj in added)
+            foreach (var component in obj.Components.ToArray())
+                RegisterComponent(component);
+        return root;
+    }
+
+    void RegisterTree(SceneObject obj, List<SceneObject> added)
+    {
+        if (obj.Runtime is not null) return;
+        obj.Runtime = this;
+        obj.Sequence = nextSequence++;
+        objects.Add(obj);
+        added.Add(obj);
+        foreach (var child in obj.Transform.Children) RegisterTree(child.Object, added);
+    }
+
+    internal void RegisterComponent(Component component)
+    {
+        if (component.Created) return;
+        component.Created = true;
+        component.Sequence = nextSequence++;
+        index.Add(component);
+        var hooks = HookScanner.For(component.GetType());
+        if ((hooks & HookSet.Frame) != 0) frameHooks.Add(component);
+        if ((hooks & HookSet.AfterUpdate) != 0) afterUpdateHooks.Add(component);
+        if ((hooks & HookSet.PhysicsStep) != 0) physicsHooks.Add(component);
+        if ((hooks & HookSet.Overlay) != 0) overlayHooks.Add(component);
+        if ((hooks & HookSet.FirstFrame) != 0) firstFramePending.Add(component);
+        else component.HadFirstFrame = true;
+        Guard(component, "OnCreate", static c => c.OnCreate());
+        if (component.Enabled && !component.IsDestroyed) Guard(component, "OnEnabled", static c => c.OnEnabled());
+    }
+
+    /// <summary>Runs one whole frame except drawing: input, physics steps, timers, frame hooks,
+    /// frame routines, after-update hooks and the end of frame.</summary>
+    public void RunFrame(float realSeconds)
+    {
+        Current = this;
+        Clock.BeginFrame(realSeconds);
+        Input.BeginFrame();
+        StepPhysics();
+        Timers.FireDue();
+        RunDelayedDestroys();
+        RunFrameHooks();
+        Routines.ResumeFrameWaiters();
+        RunHookList(afterUpdateHooks, "OnAfterUpdate", static c => c.OnAfterUpdate());
+        EndFrame();
+    }
+
+    /// <summary>Calls every running component's overlay hook (hosts call it while drawing).</summary>
+    public void RunOverlayHooks() => RunHookList(overlayHooks, "OnOverlay", static c => c.OnOverlay());
+
+    void StepPhysics()
+    {
+        physicsAccumulator += Clock.Delta;
+        while (physicsAccumulator >= Clock.PhysicsStep - 1e-6f)
+        {
+            physicsAccumulator -= Clock.PhysicsStep;
+            RunHookList(physicsHooks, "OnPhysicsStep", static c => c.OnPhysicsStep());
+            Physics.Step(Clock.PhysicsStep);
+            Physics.DispatchContacts();
+        }
+    }
+
+    void RunFrameHooks()
+    {
+        if (firstFramePending.Count > 0)
+        {
+            var pending = firstFramePending.ToArray();
+            firstFramePending.Clear();
+            foreach (var c in pending)
+            {
+                if (c.IsDestroyed) continue;
+                if (!c.IsRunning)
+                {
+                    firstFramePending.Add(c);
+                    continue;
+                }
+                c.HadFirstFrame = true;
+                Guard(c, "OnFirstFrame", static x => x.OnFirstFrame());
+            }
+        }
+        RunHookList(frameHooks, "OnFrame", static c => c.OnFrame());
+    }
+
+    void RunHookList(List<Component> list, string hook, Action<Component> call)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.HadFirstFrame || !c.IsRunning) continue;
+            Guard(c, hook, call);
+        }
+    }
+
+    internal void Guard(Component component, string hook, Action<Component> call)
+    {
+        try
+        {
+            call(component);
+        }
+        catch (Exception ex) when (FailurePolicy == HookFailurePolicy.Log)
+        {
+            Log.Line($"Unhandled exception in {component.GetType().Name}.{hook} on '{component.Object.Name}': {ex}");
+        }
+    }
+}

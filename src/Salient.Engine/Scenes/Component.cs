@@ -1,0 +1,112 @@
+using Salient.Engine.Hosting;
+using Salient.Engine.Physics;
+using Salient.Engine.Timing;
+
+namespace Salient.Engine.Scenes;
+
+/// <summary>A behaviour attached to a scene object. The runtime calls its hooks in this order:
+/// <see cref="OnCreate"/> once when it first becomes part of a live scene; <see cref="OnFirstFrame"/>
+/// once before its first <see cref="OnFrame"/>; then each frame <see cref="OnPhysicsStep"/> (per physics
+/// step), <see cref="OnContact"/> (after a step), <see cref="OnFrame"/>, <see cref="OnAfterUpdate"/>, and
+/// <see cref="OnOverlay"/> while drawing; <see cref="OnDestroy"/> once when its destruction takes effect.
+/// Hooks of disabled components or inactive objects are skipped.</summary>
+public abstract class Component
+{
+    bool enabled = true;
+
+    /// <summary>The scene object this component is attached to.</summary>
+    public SceneObject Object { get; internal set; } = null!;
+
+    public Transform Transform => Object.Transform;
+
+    /// <summary>The runtime of the live scene, or the current runtime while still detached.</summary>
+    public Runtime Runtime => Object.Runtime ?? Runtime.Current;
+
+    /// <summary>True once the component's destruction has taken effect.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool Created { get; set; }
+    internal bool HadFirstFrame { get; set; }
+    internal bool RemovalPending { get; set; }
+    internal long Sequence { get; set; }
+    internal List<TimerEntry>? Timers { get; set; }
+    internal List<Routine>? Routines { get; set; }
+
+    /// <summary>A disabled component gets no frame hooks; timers keep running.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (!Created || IsDestroyed) return;
+            if (value) OnEnabled(); else OnDisabled();
+        }
+    }
+
+    /// <summary>Enabled, attached to an active object, and not destroyed.</summary>
+    public bool IsRunning => enabled && !IsDestroyed && !RemovalPending && Object.IsActive;
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnFirstFrame() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnAfterUpdate() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnContact(Contact contact) { }
+    protected internal virtual void OnOverlay() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnDisabled() { }
+
+    /// <summary>Called on a fresh copy made from a template, after every reference inside the copied
+    /// tree has been moved to the copy, before <see cref="OnCreate"/>.</summary>
+    protected internal virtual void OnCopied() { }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on the same object.</summary>
+    public T? Get<T>() where T : class => Object.Get<T>();
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of game time;
+    /// <paramref name="name"/> is what <see cref="Cancel"/> and <see cref="IsScheduled"/> know it by.</summary>
+    public void Schedule(string name, float delay, Action action) => Runtime.Timers.Add(this, name, delay, 0f, action);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="firstDelay"/> and then every
+    /// <paramref name="period"/> seconds of game time until cancelled.</summary>
+    public void ScheduleRepeating(string name, float firstDelay, float period, Action action)
+    {
+        if (period <= 0f) throw new ArgumentOutOfRangeException(nameof(period), "A repeating call needs a period above zero.");
+        Runtime.Timers.Add(this, name, firstDelay, period, action);
+    }
+
+    /// <summary>Cancels every pending call of this component with that name.</summary>
+    public void Cancel(string name) => TimerQueue.CancelNamed(this, name);
+
+    /// <summary>Cancels every pending call of this component.</summary>
+    public void CancelAll() => TimerQueue.CancelAllOf(this);
+
+    /// <summary>True while a call of that name is pending.</summary>
+    public bool IsScheduled(string name) => TimerQueue.HasNamed(this, name);
+
+    /// <summary>Starts a routine: it runs at once up to its first wait, then continues on game time.
+    /// It ends when it finishes, when stopped, or when this component is destroyed.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> steps)
+    {
+        var routine = new Routine(this, steps);
+        (Routines ??= []).Add(routine);
+        Runtime.Routines.Start(routine);
+        return routine;
+    }
+
+    public void StopRoutine(Routine routine) => routine.Stop();
+
+    public void StopAllRoutines()
+    {
+        if (Routines is null) return;
+        foreach (var r in Routines.ToArray()) r.Stop();
+    }
+
+    /// <summary>Destroys this component (not its object) at the end of the frame.</summary>
+    public void Destroy() => Object.RemoveComponent(this);
+
+    public override string ToString() => $"{GetType().Name} on {Object?.Name}";
+}

@@ -1,0 +1,185 @@
+using Salient.Engine.Hosting;
+
+namespace Salient.Engine.Scenes;
+
+/// <summary>A thing in a scene: a name, a tag, a physics layer, an active flag, a transform and its
+/// components. An object made with <c>new</c> is detached (a template or a tree being built) until it
+/// is placed in a live scene with <see cref="Runtime.Adopt"/> or by parenting it under a live object.</summary>
+public sealed class SceneObject
+{
+    readonly List<Component> components = [];
+    bool activeSelf = true;
+    int layer;
+
+    public SceneObject(string name = "Object")
+    {
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>A free-form tag for scene-wide searches; empty when untagged.</summary>
+    public string Tag { get; set; } = "";
+
+    /// <summary>The physics layer, 0 to 31.</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "Layers run from 0 to 31.");
+            layer = value;
+            LayerChanged?.Invoke(this);
+        }
+    }
+
+    /// <summary>Raised when <see cref="Layer"/> changes (physics re-reads its filters).</summary>
+    public event Action<SceneObject>? LayerChanged;
+
+    public Transform Transform { get; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The runtime whose scene holds this object; null while detached.</summary>
+    public Runtime? Runtime { get; internal set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool DestroyPending { get; set; }
+    internal long Sequence { get; set; }
+
+    /// <summary>True when the object survives scene loads (set on the root of its tree).</summary>
+    public bool KeptAcrossLoads { get; private set; }
+
+    /// <summary>Marks this object's whole tree to survive scene loads.</summary>
+    public void KeepAcrossSceneLoads() => KeptAcrossLoads = true;
+
+    internal bool IsKept => KeptAcrossLoads || (Transform.Parent?.Object.IsKept ?? false);
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself and under active parents.</summary>
+    public bool IsActive => activeSelf && (Transform.Parent?.Object.IsActive ?? true);
+
+    /// <summary>Turns the object (and so its tree) on or off.</summary>
+    public void SetActiveSelf(bool active) => activeSelf = active;
+
+    /// <summary>Attaches a new component of type <typeparamref name="T"/>.</summary>
+    public T Add<T>() where T : Component, new() => Add(new T());
+
+    /// <summary>Attaches a component made by the caller.</summary>
+    public T Add<T>(T component) where T : Component
+    {
+        if (component.Object is not null) throw new InvalidOperationException("A component belongs to one object only.");
+        component.Object = this;
+        components.Add(component);
+        Runtime?.RegisterComponent(component);
+        return component;
+    }
+
+    /// <summary>Detaches and destroys a component at the end of the frame.</summary>
+    public void RemoveComponent(Component component)
+    {
+        if (component.Object != this || component.RemovalPending || component.IsDestroyed) return;
+        if (Runtime is null)
+        {
+            components.Remove(component);
+            component.IsDestroyed = true;
+            return;
+        }
+        component.RemovalPending = true;
+        Runtime.QueueComponentRemoval(component);
+    }
+
+    internal void DetachComponent(Component component) => components.Remove(component);
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object.</summary>
+    public T? Get<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed && !c.RemovalPending) return t;
+        return null;
+    }
+
+    /// <summary>Adds every component of type <typeparamref name="T"/> on this object to <paramref name="into"/>.</summary>
+    public void GetAll<T>(List<T> into) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed && !c.RemovalPending) into.Add(t);
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or below it, depth first.</summary>
+    public T? GetInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !IsActive) return null;
+        var own = Get<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.Object.GetInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/> on this object and below it, depth first.</summary>
+    public List<T> GetAllInChildren<T>(bool includeInactive = true) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !IsActive) return;
+        GetAll(into);
+        foreach (var child in Transform.Children) child.Object.CollectInChildren(into, includeInactive);
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or above it.</summary>
+    public T? GetInParents<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.Object.Get<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first descendant with that name, depth first; null when none.</summary>
+    public SceneObject? FindDescendant(string name)
+    {
+        foreach (var child in Transform.Children)
+        {
+            if (child.Object.Name == name) return child.Object;
+            var deeper = child.Object.FindDescendant(name);
+            if (deeper is not null) return deeper;
+        }
+        return null;
+    }
+
+    /// <summary>Destroys the object and its tree at the end of this frame, or after
+    /// <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(float delay = 0f)
+    {
+        if (IsDestroyed || DestroyPending) return;
+        if (Runtime is null)
+        {
+            IsDestroyed = true;
+            return;
+        }
+        Runtime.QueueDestroy(this, delay);
+    }
+
+    internal void OnParentChanged()
+    {
+        var parentRuntime = Transform.Parent?.Object.Runtime;
+        if (parentRuntime is not null && Runtime is null) parentRuntime.Adopt(this);
+    }
+
+    public override string ToString() => Name;
+}

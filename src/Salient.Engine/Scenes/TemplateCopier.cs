@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Salient.Engine.Scenes;
+
+/// <summary>Deep-copies a scene object tree with its components. References inside the tree (to its
+/// objects, transforms, components, and delegates bound to its components) are moved to the copies;
+/// lists, arrays and dictionaries are copied so copies never share mutable state; anything else
+/// (meshes, shared settings) is shared.</summary>
+internal static class TemplateCopier
+{
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    public static SceneObject Copy(SceneObject original)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyObjects(original, null, map);
+        var pairs = new List<(Component Original, Component Copy)>();
+        CopyComponents(original, map, pairs);
+        foreach (var (_, c) in pairs) RemapFields(c, map);
+        foreach (var (_, c) in pairs) c.OnCopied();
+        return copy;
+    }
+
+    static SceneObject CopyObjects(SceneObject source, SceneObject? parent, Dictionary<object, object> map)
+    {
+        var copy = new SceneObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
+        copy.SetActiveSelf(source.ActiveSelf);
+        if (source.KeptAcrossLoads) copy.KeepAcrossSceneLoads();
+        if (parent is not null) copy.Transform.SetParent(parent.Transform, false);
+        copy.Transform.LocalPosition = source.Transform.LocalPosition;
+        copy.Transform.LocalRotation = source.Transform.LocalRotation;
+        copy.Transform.LocalScale = source.Transform.LocalScale;
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        foreach (var child in source.Transform.Children) CopyObjects(child.Object, copy, map);
+        return copy;
+    }
+
+    static void CopyComponents(SceneObject source, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        var target = (SceneObject)map[source];
+        foreach (var c in source.Components)
+        {
+            if (c.IsDestroyed || c.RemovalPending) continue;
+            var clone = (Component)CloneMethod.Invoke(c, null)!;
+            clone.Object = null!;
+            clone.Created = false;
+            clone.HadFirstFrame = false;
+            clone.IsDestroyed = false;
+            clone.RemovalPending = false;
+            clone.Timers = null;
+            clone.Routines = null;
+            map[c] = clone;
+            target.Add(clone);
+            pairs.Add((c, clone));
+        }
+        foreach (var child in source.Transform.Children) CopyComponents(child.Object, map, pairs);
+    }
+
+    static void RemapFields(Component component, Dictionary<object, object> map)
+    {
+        foreach (var field in FieldsOf(component.GetType()))
+        {
+            var value = field.GetValue(component);
+            if (value is null) continue;
+            var moved = Remap(value, map);
+            if (!ReferenceEquals(moved, value)) field.SetValue(component, moved);
+        }
+    }
+
+    static object Remap(object value, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(value, out var mapped)) return mapped;
+        switch (value)
+        {
+            case string:
+                return value;
+            case Delegate d when d.GetInvocationList().Length == 1:
+                return d.Target is not null && map.TryGetValue(d.Target, out var target)
+                    ? Delegate.CreateDelegate(d.GetType(), target, d.Method)
+                    : d;
+            case Array array:
+                var arrayCopy = (Array)array.Clone();
+                for (int i = 0; i < arrayCopy.Length; i++)
+                    if (arrayCopy.GetValue(i) is { } item && !item.GetType().IsValueType) arrayCopy.SetValue(Remap(item, map), i);
+                return arrayCopy;
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list) listCopy.Add(item is null || item.GetType().IsValueType ? item : Remap(item, map));
+                return listCopy;
+            case IDictionary dict when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
+                var dictCopy = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                foreach (DictionaryEntry e in dict) dictCopy[e.Key] = e.Value is null || e.Value.GetType().IsValueType ? e.Value : Remap(e.Value, map);
+                return dictCopy;
+            default:
+                return value;
+        }
+    }
+
+    static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var b = t; b is not null && b != typeof(Component); b = b.BaseType)
+            fields.AddRange(b.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Where(f => !f.FieldType.IsValueType));
+        return [.. fields];
+    });
+}
