@@ -1,0 +1,154 @@
+using Salient.Engine.Data;
+using Salient.Engine.Hosting;
+
+namespace Salient.Engine.Tests.Data;
+
+public sealed class JsonSettingsStoreTests : IDisposable
+{
+    readonly TemporaryFolder folder = new();
+
+    string SettingsPath => folder.File(JsonSettingsStore.FileName);
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void ValuesSurviveARestartWithTheirKinds()
+    {
+        var first = new JsonSettingsStore(folder.Path);
+        first.SetInt("campaign_level_2", 1);
+        first.SetFloat("mastervolume", 1f);
+        first.SetFloat("odd", float.NaN);
+        first.SetFloat("small", 0.1f);
+        first.SetText("quote", "say \"hi\" \\ ş");
+        first.SetInt("deleted", 3);
+        first.DeleteKey("deleted");
+
+        var second = new JsonSettingsStore(folder.Path);
+
+        Assert.Equal(1, second.GetInt("campaign_level_2"));
+        Assert.Equal(1f, second.GetFloat("mastervolume"));
+        Assert.Equal(-1, second.GetInt("mastervolume", -1));
+        Assert.True(float.IsNaN(second.GetFloat("odd")));
+        Assert.Equal(0.1f, second.GetFloat("small"));
+        Assert.Equal("say \"hi\" \\ ş", second.GetText("quote"));
+        Assert.False(second.HasKey("deleted"));
+        Assert.Null(second.LoadProblem);
+    }
+
+    [Fact]
+    public void EveryChangeIsWrittenAtOnceAndLeavesNoTemporaryFile()
+    {
+        var store = new JsonSettingsStore(folder.Path);
+        Assert.False(File.Exists(SettingsPath));
+
+        for (int i = 0; i < 20; i++) store.SetFloat("mastervolume", i / 20f);
+
+        Assert.Equal([SettingsPath], Directory.GetFiles(folder.Path));
+        Assert.Contains("\"mastervolume\": 0.95", File.ReadAllText(SettingsPath));
+    }
+
+    [Fact]
+    public void ATemporaryFileLeftByACrashIsIgnored()
+    {
+        new JsonSettingsStore(folder.Path).SetInt("difficulty", 2);
+        File.WriteAllText(SettingsPath + ".tmp", "{\"int\": {\"dif");
+
+        var store = new JsonSettingsStore(folder.Path);
+
+        Assert.Equal(2, store.GetInt("difficulty"));
+        Assert.Equal([SettingsPath], Directory.GetFiles(folder.Path));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{")]
+    [InlineData("not json")]
+    [InlineData("null")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"int\": {\"difficulty\": 1.5}}")]
+    [InlineData("{\"int\": {\"difficulty\": \"2\"}}")]
+    [InlineData("{\"float\": [1]}")]
+    [InlineData("\u00ff\u00fe garbage \u0001")]
+    public void ACorruptFileIsKeptAsideByteForByteAndDefaultsAreUsed(string content)
+    {
+        var bytes = System.Text.Encoding.Latin1.GetBytes(content);
+        File.WriteAllBytes(SettingsPath, bytes);
+        var logged = new List<string>();
+        Log.LineWritten += logged.Add;
+        JsonSettingsStore store;
+        try
+        {
+            store = new JsonSettingsStore(folder.Path);
+        }
+        finally
+        {
+            Log.LineWritten -= logged.Add;
+        }
+
+        Assert.False(store.HasKey("difficulty"));
+        Assert.NotNull(store.LoadProblem);
+        Assert.Contains(logged, line => line == store.LoadProblem);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+        Assert.Matches(@"settings\.json\.corrupt-\d{14}$", aside);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+
+        store.SetInt("difficulty", 2);
+        Assert.Equal(2, new JsonSettingsStore(folder.Path).GetInt("difficulty"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void TwoCorruptFilesInOneSecondAreBothKept()
+    {
+        File.WriteAllText(SettingsPath, "first");
+        _ = new JsonSettingsStore(folder.Path);
+        File.WriteAllText(SettingsPath, "second");
+        _ = new JsonSettingsStore(folder.Path);
+
+        var kept = Directory.GetFiles(folder.Path, "settings.json.corrupt-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["first", "second"], kept);
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenKeepsValuesInMemoryWithoutThrowing()
+    {
+        // A plain file where the folder should be makes every write fail.
+        var blocked = folder.File("blocked");
+        File.WriteAllText(blocked, "");
+        var store = new JsonSettingsStore(blocked);
+        var logged = new List<string>();
+        Log.LineWritten += logged.Add;
+        try
+        {
+            store.SetInt("difficulty", 2);
+            store.Save();
+        }
+        finally
+        {
+            Log.LineWritten -= logged.Add;
+        }
+
+        Assert.Equal(2, store.GetInt("difficulty"));
+        Assert.Contains(logged, line => line.StartsWith("Could not save the settings to " + store.FilePath, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheDefaultFolderFollowsXdgConfigHomeOnLinux()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var saved = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", folder.Path);
+            Assert.Equal(Path.Combine(folder.Path, "salient"), JsonSettingsStore.DefaultFolder());
+
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", "relative/dir");
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(Path.Combine(home, ".config", "salient"), JsonSettingsStore.DefaultFolder());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", saved);
+        }
+    }
+}
