@@ -1,5 +1,4 @@
 using Salient.Engine.Data;
-using Salient.Engine.Hosting;
 
 namespace Salient.Engine.Tests.Data;
 
@@ -73,21 +72,15 @@ public sealed class JsonSettingsStoreTests : IDisposable
     {
         var bytes = System.Text.Encoding.Latin1.GetBytes(content);
         File.WriteAllBytes(SettingsPath, bytes);
-        var logged = new List<string>();
-        Log.LineWritten += logged.Add;
         JsonSettingsStore store;
-        try
+        using (var log = new LogCapture())
         {
             store = new JsonSettingsStore(folder.Path);
-        }
-        finally
-        {
-            Log.LineWritten -= logged.Add;
+            Assert.Contains(store.LoadProblem, log.Lines);
         }
 
         Assert.False(store.HasKey("difficulty"));
         Assert.NotNull(store.LoadProblem);
-        Assert.Contains(logged, line => line == store.LoadProblem);
         var aside = Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
         Assert.Matches(@"settings\.json\.corrupt-\d{14}$", aside);
         Assert.Equal(bytes, File.ReadAllBytes(aside));
@@ -116,20 +109,13 @@ public sealed class JsonSettingsStoreTests : IDisposable
         var blocked = folder.File("blocked");
         File.WriteAllText(blocked, "");
         var store = new JsonSettingsStore(blocked);
-        var logged = new List<string>();
-        Log.LineWritten += logged.Add;
-        try
-        {
-            store.SetInt("difficulty", 2);
-            store.Save();
-        }
-        finally
-        {
-            Log.LineWritten -= logged.Add;
-        }
+        using var log = new LogCapture();
+
+        store.SetInt("difficulty", 2);
+        store.Save();
 
         Assert.Equal(2, store.GetInt("difficulty"));
-        Assert.Contains(logged, line => line.StartsWith("Could not save the settings to " + store.FilePath, StringComparison.Ordinal));
+        Assert.Contains(log.Lines, line => line.StartsWith("Could not save the settings to " + store.FilePath, StringComparison.Ordinal));
     }
 
     [Fact]
