@@ -10,7 +10,8 @@ static class ConfigParser
         ConfigSection? current = null;
         string pendingComment = "";
         int lineNumber = 0;
-        using var reader = new StringReader(text);
+        // A byte order mark left in the text would otherwise make the first line unreadable.
+        using var reader = new StringReader(text.StartsWith('\uFEFF') ? text[1..] : text);
         for (string? raw = reader.ReadLine(); raw is not null; raw = reader.ReadLine())
         {
             lineNumber++;

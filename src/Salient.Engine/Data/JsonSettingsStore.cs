@@ -145,7 +145,8 @@ public sealed class JsonSettingsStore : ISettingsStore
     SettingsFile Snapshot()
     {
         var file = new SettingsFile { Ints = [], Floats = [], Texts = [] };
-        foreach (var (key, value) in table.Values)
+        // Sorted keys keep the file easy to read and to compare.
+        foreach (var (key, value) in table.Values.OrderBy(entry => entry.Key, StringComparer.Ordinal))
         {
             switch (value)
             {

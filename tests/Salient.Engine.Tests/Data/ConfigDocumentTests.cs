@@ -79,6 +79,7 @@ public class ConfigDocumentTests
     [InlineData("[Map] # note", "Map")]
     [InlineData("[a]b]", "a]b")]
     [InlineData("[]", "")]
+    [InlineData("\uFEFF[Map]", "Map")]
     public void SectionNameIsTheTrimmedTextUpToTheLastBracket(string line, string expectedName)
     {
         Assert.Equal(expectedName, Assert.Single(ConfigDocument.Parse(line).Sections).Name);

@@ -67,6 +67,8 @@ public sealed class JsonSettingsStoreTests : IDisposable
     [InlineData("{\"int\": {\"difficulty\": 1.5}}")]
     [InlineData("{\"int\": {\"difficulty\": \"2\"}}")]
     [InlineData("{\"float\": [1]}")]
+    [InlineData("{\"text\": {\"name\": 3}}")]
+    [InlineData("{\"int\": {\"a\": 1}} trailing")]
     [InlineData("\u00ff\u00fe garbage \u0001")]
     public void ACorruptFileIsKeptAsideByteForByteAndDefaultsAreUsed(string content)
     {
