@@ -38,6 +38,7 @@ static class ConfigParser
                 var setting = ParseSetting(line, lineNumber, sourceName);
                 if (current is null)
                     throw new ConfigParseException($"The setting '{setting.Name}' has to be in a section.", lineNumber, sourceName);
+                setting.LineNumber = lineNumber;
                 current.Add(setting).Comment = pendingComment;
             }
             pendingComment = "";

@@ -12,6 +12,9 @@ public sealed class ConfigSetting(string name, string rawValue)
     /// <summary>Everything after the "=", trimmed, comment removed; may be empty.</summary>
     public string RawValue { get; } = rawValue;
 
+    /// <summary>The 1-based line the setting was read from; 0 for a setting added by a look-up.</summary>
+    public int LineNumber { get; internal set; }
+
     /// <summary>The comment lines written just above the setting, joined by line breaks; empty when none.</summary>
     public string Comment { get; internal set; } = "";
 

@@ -1,11 +1,18 @@
+using Salient.Engine.Data;
 using Salient.Engine.Hosting;
 
 namespace Salient.Battle;
 
 /// <summary>The one place the game reaches the outside services through: named resources, stored
-/// settings and the random source. The host sets the real stores at start; tests put memory ones in.</summary>
+/// settings and the random source. The host puts the real stores in at start; tests put memory ones in.</summary>
 public static class GameServices
 {
-    /// <summary>The game's random source (the engine's shared one, reseeded for replayable tests).</summary>
+    /// <summary>Read-only named text resources (level files, tutorial pages, the translation table).</summary>
+    public static IResourceStore Resources { get; set; } = new MemoryResourceStore();
+
+    /// <summary>The player's stored settings (progress and preferences).</summary>
+    public static ISettingsStore Settings { get; set; } = new MemorySettingsStore();
+
+    /// <summary>The game's random source (the engine's shared one, reseeded for replayable battles).</summary>
     public static GameRandom Random => GameRandom.Shared;
 }

@@ -1,0 +1,197 @@
+using System.Globalization;
+using System.Numerics;
+using Salient.Ai;
+using Salient.Engine.Data;
+using Salient.Engine.Hosting;
+
+namespace Salient.Battle;
+
+public sealed partial class Game
+{
+    /// <summary>The resource name of a level file: levels/level_01, levels/level_12.</summary>
+    public static string LevelResourceName(int levelid) =>
+        "levels/level_" + levelid.ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>Sets up the battle of <see cref="levelid"/>. A level file that cannot be read stops
+    /// set-up: the reason is logged and kept in <see cref="setupError"/>, no timer starts, and the
+    /// result is false so the scene flow can tell the player and go back.</summary>
+    public bool Initialize()
+    {
+        startTime = Runtime.Clock.RealTime;
+        instance = this;
+        playerTeam = Team.Allies;
+        setupError = null;
+        string source = LevelResourceName(levelid);
+        try
+        {
+            config = LoadLevelFile(source);
+            money = new Dictionary<Team, float> { [Team.Axis] = 50f, [Team.Allies] = 50f };
+            gameAI = Object.Add<GameAI>();
+            gameAI.difficulty = (BotDifficulty)GameServices.Settings.GetInt("difficulty", (int)BotDifficulty.Easy);
+            GameAI.team = Team.Axis;
+            gameAI.Initialize();
+            trenches = [];
+            InitializeConfig();
+            InitializeMap();
+            InitializeSoldiers();
+        }
+        catch (Exception error) when (error is LevelSetupException or ConfigParseException or ConfigConversionException or KeyNotFoundException)
+        {
+            setupError = DescribeSetupError(source, error);
+            Log.Line("Level set-up failed: " + setupError);
+            return false;
+        }
+        ScheduleRepeating(nameof(SlowUpdate), 0f, 1f, SlowUpdate);
+        Schedule(nameof(MoneyAddLoop), 4f + GameServices.Random.Range(-0.2f, 0.8f), MoneyAddLoop);
+        return true;
+    }
+
+    static ConfigDocument LoadLevelFile(string source)
+    {
+        if (!GameServices.Resources.TryReadText(source, out var text))
+            throw new LevelSetupException("there is no such level file.");
+        return ConfigDocument.Parse(text, source);
+    }
+
+    static string DescribeSetupError(string source, Exception error) => error switch
+    {
+        ConfigParseException parse => parse.Describe(),
+        LevelSetupException { LineNumber: > 0 } setup => $"{source}, line {setup.LineNumber}: {setup.Message}",
+        _ => $"{source}: {error.Message}",
+    };
+
+    /// <summary>Applies the "Map" keys that tune the battle, in file order; names match exactly.</summary>
+    public void InitializeConfig()
+    {
+        foreach (var setting in config.Section("Map").Settings)
+        {
+            if (setting.Name == "show_ad") showAdWhenTheGameEnds = true;
+            try
+            {
+                if (setting.Name == "ai_parameters")
+                {
+                    foreach (var word in setting.ToStringArray()) ApplyAiParameter(word);
+                }
+                else if (setting.Name == "event_id")
+                {
+                    int id = setting.ToInt();
+                    if (id == -1) continue;
+                    var gameEvent = GameEvent.GetEventByID(id);
+                    if (gameEvent is null) Log.Line("Config error, unknown event id " + id.ToString(CultureInfo.InvariantCulture));
+                    else gameEvent.StartEvent();
+                }
+                else if (setting.Name == "start_money")
+                {
+                    money[playerTeam] = setting.ToInt();
+                }
+            }
+            catch (ConfigConversionException conversion)
+            {
+                throw new LevelSetupException(conversion.Message, setting.LineNumber);
+            }
+        }
+    }
+
+    void ApplyAiParameter(string word)
+    {
+        var ai = gameAI!;
+        switch (word)
+        {
+            case "cancel_situations": ai.CancelAllSituations(); break;
+            case "cancel_rush": ai.CancelSitutation(BotRushSituations.Id); break;
+            case "cancel_spawn": ai.CancelSitutation(BotSoldierSpawner.Id); break;
+            case "limited_spawn":
+                if (ai.GetSituation(BotSoldierSpawner.Id) is BotSoldierSpawner spawner) spawner.SetSoldierSpawnCount(1f, 1f);
+                break;
+            case "force_hard": ai.difficulty = BotDifficulty.Hard; break;
+            case "unlimited_infantry": ai.infiniteSoldiers.Add(SoldierType.Infantry); break;
+            case "unlimited_artillery": ai.infiniteSoldiers.Add(SoldierType.Artillery); break;
+            default: Log.Line("Config error, unknown parameter '" + word + "'"); break;
+        }
+    }
+
+    /// <summary>Reads the trench count and lays out the two spawn points and the trench line along z.</summary>
+    public void InitializeMap()
+    {
+        var map = config.Section("Map");
+        if (!map.Contains("trench_count")) throw new LevelSetupException("the [Map] section has no trench_count.");
+        var setting = map.Setting("trench_count");
+        try
+        {
+            trenchCount = setting.ToInt();
+        }
+        catch (ConfigConversionException conversion)
+        {
+            throw new LevelSetupException(conversion.Message, setting.LineNumber);
+        }
+
+        var controller = GameController.instance;
+        controller.CreateSpawnPoint(Team.Allies, 40f);
+        float z = 0f;
+        for (int id = 1; id <= trenchCount; id++)
+        {
+            trenches.Add(controller.CreateTrench(new Vector3(0f, -2f, z), id));
+            z -= 60f;
+        }
+        controller.CreateSpawnPoint(Team.Axis, z + 53f);
+    }
+
+    /// <summary>Both armies' starting units: the player's first, then the opponent's.</summary>
+    public void InitializeSoldiers()
+    {
+        LoadSoldiers(false);
+        LoadSoldiers(true);
+    }
+
+    /// <summary>Places one side's starting units: count i of a kind's list goes to trench i.</summary>
+    public void LoadSoldiers(bool isEnemy)
+    {
+        var section = config.Section(isEnemy ? "Enemy" : "Player");
+        var team = isEnemy ? playerTeam.Opposing() : playerTeam;
+        foreach (var setting in section.Settings)
+        {
+            if (!TryParseUnitKind(setting.Name, out var kind))
+                throw new LevelSetupException($"'{setting.Name}' is not a unit kind.", setting.LineNumber);
+            int[] counts;
+            try
+            {
+                counts = setting.ToIntArray();
+            }
+            catch (ConfigConversionException conversion)
+            {
+                throw new LevelSetupException(conversion.Message, setting.LineNumber);
+            }
+            if (counts.Length > trenches.Count)
+                throw new LevelSetupException(
+                    $"{setting.Name} lists {counts.Length} trenches but the level has {trenches.Count}.", setting.LineNumber);
+            for (int i = 1; i <= counts.Length; i++)
+                for (int n = 0; n < counts[i - 1]; n++) PlaceStartingUnit(kind, team, i);
+        }
+    }
+
+    void PlaceStartingUnit(SoldierType kind, Team team, int trenchID)
+    {
+        var controller = GameController.instance;
+        if (kind != SoldierType.FortifiedMachineGun)
+        {
+            controller.CreateUnit(kind, team, trenchID);
+            return;
+        }
+        var unit = controller.CreateUnit(kind, team, -1);
+        var p = trenches[trenchID - 1].trenchSpawnPoint.Transform.Position;
+        var cover = controller.CreateCover(true, new Vector3(p.X, 0f, p.Z + 18f), unit)!;
+        unit.cover = cover;
+        unit.Transform.Position = cover.coverPositon.Transform.Position;
+        unit.destination = trenchID;
+    }
+
+    /// <summary>Only the five unit kinds, by exact member text (not Everything, not numbers).</summary>
+    static bool TryParseUnitKind(string name, out SoldierType kind)
+    {
+        kind = SoldierType.Everything;
+        if (name == nameof(SoldierType.Everything) || !Enum.GetNames<SoldierType>().Contains(name, StringComparer.Ordinal))
+            return false;
+        kind = Enum.Parse<SoldierType>(name);
+        return true;
+    }
+}

@@ -1,0 +1,34 @@
+using Salient.Ai;
+using Salient.Engine.Data;
+using Salient.Engine.Scenes;
+
+namespace Salient.Battle;
+
+/// <summary>The battle controller: one per battle, on the persistent object. It owns the money, the
+/// trench list, the parsed level file and the opponent; everything else is found by scene searches.</summary>
+public sealed partial class Game : Component
+{
+    /// <summary>The reach of the fortified machine gun's placement circle; the circle's scale too.</summary>
+    public static int fortifiedMachineGunPlaceDistance = 25;
+
+    public static Game instance = null!;
+
+    public GameAI? gameAI;
+    public ConfigDocument config = new();
+    public Team playerTeam = Team.Allies;
+    public int levelid = 1;
+    public int trenchCount;
+    public Dictionary<Team, float> money = new() { [Team.Axis] = 50f, [Team.Allies] = 50f };
+    public MapSelectMode mapSelectMode = MapSelectMode.Nothing;
+    public List<Trench> trenches = [];
+    public bool showAdWhenTheGameEnds = true;
+    public bool gameEnded;
+    float moneySpent;
+    double startTime;
+
+    /// <summary>Why set-up stopped, for the screen; null while set-up has not failed.</summary>
+    public string? setupError;
+
+    /// <summary>Money the player has spent on spawns this battle.</summary>
+    public float MoneySpent => moneySpent;
+}
