@@ -30,9 +30,9 @@ public sealed partial class HexMesh : Component
         vertices.Clear();
         colors.Clear();
         triangles.Clear();
-        foreach (var cell in cells)
+        for (int i = 0; i < cells.Count; i++)
             for (var d = HexDirection.NE; d <= HexDirection.NW; d++)
-                Triangulate(d, cell);
+                Triangulate(d, cells[i]);
         Mesh.Set(vertices, colors, triangles);
         Mesh.ComputeFaceNormals();
     }
