@@ -1,0 +1,74 @@
+using System.Numerics;
+using Salient.Engine.Scenes;
+
+namespace Salient.Engine.Ui;
+
+/// <summary>The root of a UI tree. Objects below it with a <see cref="UiRect"/> are laid out inside it and
+/// drawn in tree order (later siblings on top). A screen canvas is laid out on the 1280×720 reference size
+/// and scaled to the window; a world canvas is placed by its transform and drawn at its projected place.</summary>
+public sealed class Canvas : Component
+{
+    float match = 0.5f;
+
+    public CanvasMode Mode { get; set; } = CanvasMode.ScreenSpace;
+
+    /// <summary>Screen canvases with a higher order are drawn later (on top) and hit first.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>How the scale follows the window: 0 follows the width, 1 the height, 0.5 the geometric
+    /// mean of both (the default).</summary>
+    public float MatchWidthOrHeight
+    {
+        get => match;
+        set => match = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>For a world canvas: turn it to face the camera (a billboard) instead of lying as its
+    /// transform says.</summary>
+    public bool FacesCamera { get; set; } = true;
+
+    /// <summary>Whether widgets on this screen canvas take pointer hits; world canvases never do.</summary>
+    public bool TakesHits { get; set; } = true;
+
+    public bool IsScreenSpace => Mode == CanvasMode.ScreenSpace;
+
+    /// <summary>Window pixels per canvas unit for a screen canvas at the current window size; 1 for a world canvas.</summary>
+    public float ScaleFactor => IsScreenSpace ? ScaleFor(UiScreen.Size, match) : 1f;
+
+    /// <summary>The canvas's own rectangle in canvas units: the window in reference units for a screen
+    /// canvas, the canvas object's <see cref="UiRect"/> size around its pivot for a world canvas.</summary>
+    public UiBox Box
+    {
+        get
+        {
+            if (IsScreenSpace)
+            {
+                float s = ScaleFactor;
+                return new UiBox(0, 0, UiScreen.Width / s, UiScreen.Height / s);
+            }
+            var rect = Get<UiRect>();
+            if (rect is null) return new UiBox(0, 0, 0, 0);
+            var size = rect.Size;
+            return new UiBox(-rect.Pivot.X * size.X, -rect.Pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>The scale of a screen canvas for a window size: the reference size scaled by the width
+    /// ratio, the height ratio, or a geometric blend of both.</summary>
+    public static float ScaleFor(Vector2 window, float matchWidthOrHeight = 0.5f)
+    {
+        var reference = UiScreen.ReferenceSize;
+        float logW = MathF.Log2(window.X / reference.X);
+        float logH = MathF.Log2(window.Y / reference.Y);
+        return MathF.Pow(2f, logW + (logH - logW) * matchWidthOrHeight);
+    }
+
+    /// <summary>Pointer handling for every canvas runs once per frame, in the first canvas to get the hook.</summary>
+    protected internal override void OnFrame() => UiPointerSystem.RunOnce(Runtime);
+
+    /// <summary>Converts a window pixel position (origin bottom left) to this screen canvas's units.</summary>
+    public Vector2 ScreenToCanvas(Vector2 pixels) => pixels / ScaleFactor;
+
+    /// <summary>Converts a point in this screen canvas's units to window pixels (origin bottom left).</summary>
+    public Vector2 CanvasToScreen(Vector2 point) => point * ScaleFactor;
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Salient.Engine.Ui;
+
+/// <summary>The drawing steps of each kind of element, given its box in window pixels (origin top left).</summary>
+internal static class UiElementSteps
+{
+    /// <summary>Text smaller than this many pixels is unreadable and skipped.</summary>
+    const float SmallestText = 3f;
+
+    public static void Add(UiElement element, UiBox px, float textScale, float alpha, Vector2 screen, Canvas canvas, List<UiDrawCommand> into)
+    {
+        var color = element.DrawColor(alpha);
+        if (color.A <= 0f) return;
+        switch (element)
+        {
+            case UiImage image:
+                float fill = image.FillAmount;
+                if (fill <= 0f || !OnScreen(px, screen)) return;
+                into.Add(image.Picture is null
+                    ? new UiDrawCommand(UiDrawKind.Rect, px.X, px.Y, px.Width * fill, px.Height, color, Source: element)
+                    : new UiDrawCommand(UiDrawKind.Picture, px.X, px.Y, px.Width * fill, px.Height, color, image.Picture, fill, Source: element));
+                break;
+            case RawPicture raw:
+                if (raw.Picture is null || !OnScreen(px, screen)) return;
+                into.Add(new UiDrawCommand(UiDrawKind.Picture, px.X, px.Y, px.Width, px.Height, color, raw.Picture, Source: element));
+                break;
+            case Label label:
+                AddText(label, px, textScale, color, screen, into);
+                break;
+            case LoadingSpinner spinner:
+                if (!OnScreen(px, screen)) return;
+                spinner.AddDots(px, color, canvas.Runtime.Clock.RealTime, into);
+                break;
+        }
+    }
+
+    static void AddText(Label label, UiBox px, float textScale, Rendering.Color color, Vector2 screen, List<UiDrawCommand> into)
+    {
+        if (label.Text.Length == 0) return;
+        float pixelSize = label.FontSize * textScale;
+        if (pixelSize < SmallestText) return;
+        var layout = label.LayoutFor(pixelSize, px.Width);
+        var (h, v) = Split(label.Alignment);
+        float top = px.Y + (px.Height - layout.Height) * v;
+        var extent = new UiBox(px.X - layout.Width, top, px.Width + 2 * layout.Width, layout.Height);
+        if (!OnScreen(extent, screen)) return;
+        into.Add(new UiDrawCommand(UiDrawKind.Text, px.X, px.Y, px.Width, px.Height, color, Text: layout, TextTop: top, HorizontalAlign: h, Source: label));
+    }
+
+    /// <summary>Horizontal and vertical placement from 0 (left, top) to 1 (right, bottom).</summary>
+    internal static (float H, float V) Split(TextAlignment alignment) => alignment switch
+    {
+        TextAlignment.UpperLeft => (0f, 0f),
+        TextAlignment.UpperCenter => (0.5f, 0f),
+        TextAlignment.UpperRight => (1f, 0f),
+        TextAlignment.MiddleLeft => (0f, 0.5f),
+        TextAlignment.MiddleCenter => (0.5f, 0.5f),
+        TextAlignment.MiddleRight => (1f, 0.5f),
+        TextAlignment.LowerLeft => (0f, 1f),
+        TextAlignment.LowerCenter => (0.5f, 1f),
+        _ => (1f, 1f),
+    };
+
+    static bool OnScreen(UiBox px, Vector2 screen) => px.XMax >= 0 && px.X <= screen.X && px.YMax >= 0 && px.Y <= screen.Y;
+}

@@ -1,0 +1,23 @@
+using Salient.Engine.Scenes;
+
+namespace Salient.Engine.Ui;
+
+/// <summary>Fades and locks everything on its object and below: the alphas of nested groups multiply.
+/// A group faded to 0 is not drawn and takes no hits.</summary>
+public sealed class FadeGroup : Component
+{
+    float alpha = 1f;
+
+    /// <summary>Opacity from 0 to 1, held at the ends.</summary>
+    public float Alpha
+    {
+        get => alpha;
+        set => alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>When false, nothing below catches the pointer (it is seen through).</summary>
+    public bool BlocksHits { get; set; } = true;
+
+    /// <summary>When false, controls below do not react (they show their disabled look).</summary>
+    public bool Interactable { get; set; } = true;
+}

@@ -1,0 +1,58 @@
+using Salient.Engine.Rendering;
+
+namespace Salient.Engine.Ui;
+
+/// <summary>A text drawn inside its rectangle with a TrueType font: size in canvas units, colour,
+/// alignment, wrapping at the rectangle's width, line feeds, and <c>&lt;b&gt;…&lt;/b&gt;</c> bold markup.</summary>
+public sealed class Label : UiElement
+{
+    string text = "";
+    TextLayout? cached;
+    LayoutKey cachedKey;
+
+    public Label()
+    {
+        Color = new Color(0.196f, 0.196f, 0.196f);
+        TakesHits = false;
+    }
+
+    public string Text
+    {
+        get => text;
+        set => text = value ?? "";
+    }
+
+    /// <summary>Font size in canvas units (reference pixels on a screen canvas).</summary>
+    public float FontSize { get; set; } = 14f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
+
+    /// <summary>Breaks lines at the rectangle's width; otherwise lines run past it.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Draws the whole text bold, markup or not.</summary>
+    public bool Bold { get; set; }
+
+    /// <summary>Reads <c>&lt;b&gt;</c> and <c>&lt;/b&gt;</c> as bold markup; otherwise shows them as typed.</summary>
+    public bool RichText { get; set; } = true;
+
+    /// <summary>Multiplies the distance between lines.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>The text laid out at a pixel size inside a width in pixels, cached until something changes.</summary>
+    public TextLayout LayoutFor(float pixelSize, float widthPixels)
+    {
+        var measure = TextMeasure.Current;
+        var key = new LayoutKey(text, pixelSize, Wrap ? widthPixels : float.PositiveInfinity, Bold, RichText, LineSpacing, measure);
+        if (cached is null || key != cachedKey)
+        {
+            cached = TextLayout.Build(text, pixelSize, key.MaxWidth, Bold, RichText, LineSpacing, measure);
+            cachedKey = key;
+        }
+        return cached;
+    }
+
+    protected internal override void OnCopied() => cached = null;
+
+    readonly record struct LayoutKey(string Text, float PixelSize, float MaxWidth, bool Bold, bool RichText, float LineSpacing, ITextMeasure Measure);
+}

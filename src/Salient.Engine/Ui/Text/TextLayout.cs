@@ -1,0 +1,126 @@
+using System.Text;
+
+namespace Salient.Engine.Ui;
+
+/// <summary>A text broken into lines at a pixel size: <c>&lt;b&gt;…&lt;/b&gt;</c> markup turned into bold
+/// glyphs, line feeds honoured, and words wrapped at a width (a word longer than a line is cut).</summary>
+public sealed class TextLayout
+{
+    TextLayout(TextGlyph[] glyphs, TextLine[] lines, float pixelSize, float lineHeight)
+    {
+        Glyphs = glyphs;
+        Lines = lines;
+        PixelSize = pixelSize;
+        LineHeight = lineHeight;
+        foreach (var line in lines) Width = Math.Max(Width, line.Width);
+        Height = lines.Length * lineHeight;
+    }
+
+    public IReadOnlyList<TextGlyph> Glyphs { get; }
+
+    public IReadOnlyList<TextLine> Lines { get; }
+
+    public float PixelSize { get; }
+
+    public float LineHeight { get; }
+
+    /// <summary>The widest line in pixels.</summary>
+    public float Width { get; }
+
+    /// <summary>All lines' height in pixels.</summary>
+    public float Height { get; }
+
+    /// <summary>The text of one line as shown (markup removed, trailing blanks kept).</summary>
+    public string LineText(int index)
+    {
+        var line = Lines[index];
+        var sb = new StringBuilder();
+        for (int i = line.Start; i < line.Start + line.Count; i++) sb.Append(char.ConvertFromUtf32(Glyphs[i].Codepoint));
+        return sb.ToString();
+    }
+
+    /// <summary>Lays out <paramref name="text"/>; wrapping happens only where <paramref name="maxWidth"/> is finite.</summary>
+    public static TextLayout Build(string text, float pixelSize, float maxWidth, bool bold, bool richText, float lineSpacing, ITextMeasure measure)
+    {
+        var glyphs = Parse(text ?? "", pixelSize, bold, richText, measure);
+        var lines = BreakLines(glyphs, maxWidth);
+        return new TextLayout([.. glyphs], [.. lines], pixelSize, measure.LineHeight(pixelSize) * lineSpacing);
+    }
+
+    static List<TextGlyph> Parse(string text, float pixelSize, bool bold, bool richText, ITextMeasure measure)
+    {
+        var glyphs = new List<TextGlyph>(text.Length);
+        int boldDepth = 0;
+        int i = 0;
+        while (i < text.Length)
+        {
+            if (richText && text[i] == '<')
+            {
+                if (string.CompareOrdinal(text, i, "<b>", 0, 3) == 0 || string.CompareOrdinal(text, i, "<B>", 0, 3) == 0)
+                {
+                    boldDepth++;
+                    i += 3;
+                    continue;
+                }
+                if (string.CompareOrdinal(text, i, "</b>", 0, 4) == 0 || string.CompareOrdinal(text, i, "</B>", 0, 4) == 0)
+                {
+                    boldDepth = Math.Max(0, boldDepth - 1);
+                    i += 4;
+                    continue;
+                }
+            }
+            Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int used);
+            i += Math.Max(1, used);
+            int cp = rune.Value;
+            if (cp == '\r') continue;
+            if (cp == '\t') cp = ' ';
+            bool isBold = bold || boldDepth > 0;
+            float advance = cp == '\n' ? 0f : measure.Advance(cp, pixelSize, isBold);
+            glyphs.Add(new TextGlyph(cp, isBold, advance));
+        }
+        return glyphs;
+    }
+
+    static List<TextLine> BreakLines(List<TextGlyph> glyphs, float maxWidth)
+    {
+        var lines = new List<TextLine>();
+        bool wrap = float.IsFinite(maxWidth);
+        int start = 0;
+        int lastSpace = -1;
+        float width = 0f;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            if (g.Codepoint == '\n')
+            {
+                lines.Add(MakeLine(glyphs, start, i));
+                start = i + 1;
+                width = 0f;
+                lastSpace = -1;
+                continue;
+            }
+            if (wrap && g.Codepoint != ' ' && i > start && width + g.Advance > maxWidth)
+            {
+                int cut = lastSpace >= start ? lastSpace + 1 : i;
+                lines.Add(MakeLine(glyphs, start, cut));
+                start = cut;
+                lastSpace = -1;
+                width = 0f;
+                for (int k = start; k < i; k++) width += glyphs[k].Advance;
+            }
+            if (g.Codepoint == ' ') lastSpace = i;
+            width += g.Advance;
+        }
+        lines.Add(MakeLine(glyphs, start, glyphs.Count));
+        return lines;
+    }
+
+    static TextLine MakeLine(List<TextGlyph> glyphs, int start, int end)
+    {
+        int visibleEnd = end;
+        while (visibleEnd > start && glyphs[visibleEnd - 1].Codepoint == ' ') visibleEnd--;
+        float width = 0f;
+        for (int i = start; i < visibleEnd; i++) width += glyphs[i].Advance;
+        return new TextLine(start, end - start, width);
+    }
+}

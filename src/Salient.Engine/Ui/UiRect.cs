@@ -1,0 +1,54 @@
+using System.Numerics;
+using Salient.Engine.Scenes;
+
+namespace Salient.Engine.Ui;
+
+/// <summary>An anchored rectangle inside its parent's rectangle (or its canvas). Anchors are fractions of
+/// the parent (0,0 bottom left, 1,1 top right); the pivot is the rectangle's own fixed point;
+/// <see cref="AnchoredPosition"/> moves the pivot away from the anchors' reference point. With both
+/// anchors at one point <see cref="Size"/> is the size; with anchors apart it is added to their span.</summary>
+public sealed class UiRect : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchoredPosition { get; set; }
+
+    public Vector2 Size { get; set; } = new(100, 100);
+
+    /// <summary>Puts both anchors at one point of the parent.</summary>
+    public void SetAnchor(Vector2 anchor)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+    }
+
+    /// <summary>Stretches the rectangle over its whole parent, less <paramref name="inset"/> on every side.</summary>
+    public void Stretch(float inset = 0f)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        AnchoredPosition = Vector2.Zero;
+        Size = new Vector2(-2 * inset, -2 * inset);
+    }
+
+    /// <summary>The canvas this rectangle is laid out in; null when it is under none.</summary>
+    public Canvas? Canvas => Object.GetInParents<Canvas>();
+
+    /// <summary>The rectangle in its canvas's units (origin bottom left of a screen canvas).</summary>
+    public UiBox CanvasBox => UiLayout.Resolve(Transform).Box;
+
+    /// <summary>The rectangle in window pixels (origin bottom left) for a screen canvas.</summary>
+    public UiBox ScreenBox
+    {
+        get
+        {
+            var canvas = Canvas;
+            float scale = canvas?.ScaleFactor ?? 1f;
+            return CanvasBox.Scaled(scale, Vector2.Zero);
+        }
+    }
+}

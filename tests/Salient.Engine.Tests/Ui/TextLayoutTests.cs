@@ -1,0 +1,75 @@
+using Salient.Engine.Ui;
+
+namespace Salient.Engine.Tests.Ui;
+
+[Collection("Ui")]
+public sealed class TextLayoutTests
+{
+    static TextLayout Build(string text, float maxWidth = float.PositiveInfinity) =>
+        TextLayout.Build(text, 20, maxWidth, bold: false, richText: true, 1f, ApproximateTextMeasure.Instance);
+
+    [Fact]
+    public void BoldMarkupMakesItsGlyphsBoldAndIsNotShown()
+    {
+        var layout = Build("<b>Money spent:</b> 300$\n\n<b>Time:</b> 02 minutes 05 seconds");
+
+        Assert.Equal(3, layout.Lines.Count);
+        Assert.Equal("Money spent: 300$", layout.LineText(0));
+        Assert.Equal("", layout.LineText(1));
+        Assert.Equal("Time: 02 minutes 05 seconds", layout.LineText(2));
+        var first = layout.Lines[0];
+        var bold = layout.Glyphs.Skip(first.Start).Take(first.Count).Select(g => g.Bold).ToArray();
+        Assert.All(bold[..12], Assert.True);
+        Assert.All(bold[12..], Assert.False);
+    }
+
+    [Fact]
+    public void OtherTagsAndUnbalancedClosingTagsAreShownOrIgnoredSafely()
+    {
+        var layout = Build("a</b><i>b</i>");
+        Assert.Equal("a<i>b</i>", layout.LineText(0));
+        Assert.All(layout.Glyphs, g => Assert.False(g.Bold));
+    }
+
+    [Fact]
+    public void WordsWrapAtTheWidthAndLongWordsAreCut()
+    {
+        var m = ApproximateTextMeasure.Instance;
+        float wordWidth = "aaaa".Sum(c => m.Advance(c, 20, false));
+        var layout = Build("aaaa aaaa aaaa", wordWidth * 2 + m.Advance(' ', 20, false) + 0.01f);
+        Assert.Equal(["aaaa aaaa", "aaaa"], Enumerable.Range(0, layout.Lines.Count).Select(layout.LineText).Select(s => s.TrimEnd()));
+
+        var cut = Build("aaaaaaaa", wordWidth);
+        Assert.Equal(["aaaa", "aaaa"], Enumerable.Range(0, cut.Lines.Count).Select(cut.LineText));
+        Assert.All(cut.Lines, l => Assert.True(l.Width <= wordWidth + 0.001f));
+    }
+
+    [Fact]
+    public void TurkishLettersAreKeptAsSingleGlyphs()
+    {
+        var layout = Build("Çğış İÖÜ\r\nşü");
+        Assert.Equal(["Çğış İÖÜ", "şü"], Enumerable.Range(0, layout.Lines.Count).Select(layout.LineText));
+        Assert.Equal(2 * layout.LineHeight, layout.Height, 3);
+    }
+
+    [Fact]
+    public void LabelAlignsItsTextInsideItsBox()
+    {
+        using var scene = new UiScene();
+        var label = UiBuilder.AddLabel(scene.CanvasObject, "winpopup_text", "Victory", 20, System.Numerics.Vector2.Zero, new(400, 200));
+        label.Alignment = TextAlignment.LowerRight;
+
+        var step = Assert.Single(UiDrawListBuilder.BuildScreen(scene.Runtime));
+
+        Assert.Equal(1f, step.HorizontalAlign);
+        Assert.Equal(360 + 100 - step.Text!.Height, step.TextTop, 3);
+    }
+
+    [Fact]
+    public void TextCanBeMeasuredHeadless()
+    {
+        var size = TextMeasure.Measure("<b>Loading</b>\nLoading...", 20);
+        Assert.True(size.X > 50);
+        Assert.Equal(2 * ApproximateTextMeasure.Instance.LineHeight(20), size.Y, 3);
+    }
+}
