@@ -17,4 +17,7 @@ public sealed class Contact(SceneObject other, IReadOnlyList<ContactPoint> point
 
     /// <summary>True when either collider is a trigger.</summary>
     public bool IsTrigger { get; } = isTrigger;
+
+    /// <summary>The collider that was touched (on <see cref="Other"/> or one of its children).</summary>
+    public Collider? OtherCollider { get; init; }
 }

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Salient.Engine.Scenes;
+
+namespace Salient.Engine.Physics;
+
+/// <summary>The solid shape of a scene object. It belongs to the nearest <see cref="PhysicsBody"/> on its
+/// object or above it; without one it is static. A trigger reports touches but pushes nothing.</summary>
+public abstract class Collider : Component
+{
+    static long nextId;
+    Vector3 center;
+
+    internal long Id { get; } = Interlocked.Increment(ref nextId);
+
+    /// <summary>The body the shapes are attached to now; null when static or not in the world.</summary>
+    internal PhysicsBody? AttachedBody { get; set; }
+
+    /// <summary>The Jitter2 body holding this collider's shapes (the owner's, or a static one of its own).</summary>
+    internal RigidBody? Host { get; set; }
+
+    internal bool OwnsHost { get; set; }
+
+    internal List<RigidBodyShape> Shapes { get; } = [];
+
+    /// <summary>Colliders this one never touches.</summary>
+    internal HashSet<Collider>? IgnoredPartners { get; set; }
+
+    internal bool Registered { get; set; }
+
+    internal bool ShapeDirty { get; set; } = true;
+
+    internal bool WasActive { get; set; }
+
+    /// <summary>Pose of the host last used to place the static host body.</summary>
+    internal Vector3 PlacedPosition { get; set; }
+
+    internal Quaternion PlacedRotation { get; set; }
+
+    /// <summary>A trigger reports touches (contacts with <see cref="Contact.IsTrigger"/> set) but never
+    /// pushes or stops anything: bodies pass and fall through it.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>Offset of the shape from the object's origin, in the object's own axes.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            MarkShapeChanged();
+        }
+    }
+
+    /// <summary>The body this collider belongs to (the nearest one on its object or above); null when static.</summary>
+    public PhysicsBody? Body => Object?.GetInParents<PhysicsBody>();
+
+    /// <summary>Builds the shapes, with sizes already scaled, placed by <paramref name="rotation"/> then
+    /// <paramref name="translation"/> in the host body's frame.</summary>
+    internal abstract void BuildShapes(Vector3 scale, Vector3 translation, Quaternion rotation, List<RigidBodyShape> into);
+
+    /// <summary>True when the source of the shape changed behind the collider's back (a mesh edited in place).</summary>
+    internal virtual bool SourceChanged => false;
+
+    /// <summary>Wraps a primitive in an offset shape unless it sits on the host's origin unrotated.</summary>
+    internal RigidBodyShape Place(RigidBodyShape primitive, RigidBodyShape tagged, Vector3 translation, Quaternion rotation)
+    {
+        bool identity = translation.LengthSquared() < 1e-12f && Math.Abs(Math.Abs(rotation.W) - 1f) < 1e-7f;
+        if (identity) return tagged;
+        return new ColliderOffsetShape(this, primitive, translation.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
+    }
+
+    /// <summary>Marks the shapes for a rebuild before the next step or query.</summary>
+    protected void MarkShapeChanged()
+    {
+        ShapeDirty = true;
+        if (Registered) Runtime.Physics.MarkStructureChanged();
+    }
+
+    protected internal override void OnEnabled() => Runtime.Physics.AddCollider(this);
+
+    protected internal override void OnDisabled() => Runtime.Physics.RemoveCollider(this);
+
+    protected internal override void OnDestroy()
+    {
+        Runtime.Physics.RemoveCollider(this);
+        Runtime.Physics.ForgetIgnores(this);
+    }
+}

@@ -1,0 +1,29 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Salient.Engine.Physics;
+
+/// <summary>Jitter2's hooks into our rules: the broad phase drops pairs whose layers or colliders ignore
+/// each other; the narrow phase turns trigger touches into reports without a push, smooths triangle edges
+/// of meshes, and records every touch for the contact callbacks.</summary>
+sealed class CollisionFilter(PhysicsWorld physics) : IBroadPhaseFilter, INarrowPhaseFilter
+{
+    readonly TriangleEdgeCollisionFilter edges = new();
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
+        return physics.MayCollide(a.Collider, b.Collider);
+    }
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (shapeA is not IColliderShape a || shapeB is not IColliderShape b) return true;
+        bool trigger = a.Collider.IsTrigger || b.Collider.IsTrigger;
+        if (!trigger && (shapeA is TriangleShape || shapeB is TriangleShape)
+            && !edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
+        physics.RecordTouch(a.Collider, b.Collider, shapeA.ShapeId, shapeB.ShapeId, (pointA + pointB) * 0.5f, normal, trigger);
+        return !trigger;
+    }
+}

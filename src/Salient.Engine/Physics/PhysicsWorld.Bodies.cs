@@ -1,0 +1,223 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Salient.Engine.Physics;
+
+// Which bodies and colliders are in the Jitter2 world, and their shapes. Components register at once;
+// the Jitter2 side is brought up to date before each step and each query, so that sizes, centres and
+// masses set right after adding a component are what the world sees.
+public sealed partial class PhysicsWorld
+{
+    readonly List<PhysicsBody> bodies = [];
+    readonly List<Collider> colliders = [];
+    readonly List<RigidBodyShape> shapeScratch = [];
+    World? world;
+    bool structureChanged;
+
+    /// <summary>The Jitter2 world, made on first use so runtimes without physics cost nothing.</summary>
+    internal World Jitter => world ??= CreateWorld();
+
+    /// <summary>Number of bodies in the simulation.</summary>
+    public int BodyCount => bodies.Count;
+
+    World CreateWorld()
+    {
+        var created = new World { Gravity = gravity.ToJitter() };
+        created.BroadPhaseFilter = filter;
+        created.NarrowPhaseFilter = filter;
+        return created;
+    }
+
+    internal void MarkStructureChanged() => structureChanged = true;
+
+    internal void AddBody(PhysicsBody body)
+    {
+        if (body.Registered) return;
+        body.Registered = true;
+        bodies.Add(body);
+        structureChanged = true;
+    }
+
+    internal void RemoveBody(PhysicsBody body)
+    {
+        if (!body.Registered) return;
+        body.Registered = false;
+        bodies.Remove(body);
+        TakeOut(body);
+        structureChanged = true;
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        if (collider.Registered) return;
+        collider.Registered = true;
+        collider.ShapeDirty = true;
+        colliders.Add(collider);
+        structureChanged = true;
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (!collider.Registered) return;
+        collider.Registered = false;
+        colliders.Remove(collider);
+        Detach(collider);
+        structureChanged = true;
+    }
+
+    /// <summary>Brings the Jitter2 world up to date with the components (cheap when nothing changed).</summary>
+    internal void Prepare()
+    {
+        if (!structureChanged) return;
+        structureChanged = false;
+        foreach (var body in bodies)
+        {
+            bool wanted = body.Object.IsActive;
+            body.WasActive = wanted;
+            if (wanted && body.Rigid is null) CreateRigid(body);
+            else if (!wanted && body.Rigid is not null) TakeOut(body);
+        }
+        foreach (var collider in colliders) Reconcile(collider);
+        foreach (var body in bodies)
+        {
+            if (!body.MassDirty || body.Rigid is null) continue;
+            body.MassDirty = false;
+            body.Rigid.SetMassInertia(body.Mass);
+        }
+    }
+
+    void Reconcile(Collider collider)
+    {
+        var owner = collider.Object.GetInParents<PhysicsBody>();
+        bool active = collider.Object.IsActive;
+        collider.WasActive = active;
+        bool wanted = active && (owner is null || owner.Rigid is not null);
+        if (!wanted)
+        {
+            Detach(collider);
+            return;
+        }
+        if (collider.SourceChanged) collider.ShapeDirty = true;
+        if (collider.Host is not null && collider.AttachedBody == owner && !collider.ShapeDirty) return;
+        Detach(collider);
+        Attach(collider, owner);
+    }
+
+    void Attach(Collider collider, PhysicsBody? owner)
+    {
+        var t = collider.Transform;
+        var scale = t.LossyScale;
+        Vector3 translation;
+        Quaternion rotation;
+        RigidBody host;
+        if (owner is not null)
+        {
+            var bodyTransform = owner.Transform;
+            var inverse = Quaternion.Inverse(bodyTransform.Rotation);
+            rotation = Quaternion.Normalize(Quaternion.Concatenate(t.Rotation, inverse));
+            translation = Vector3.Transform(t.Position - bodyTransform.Position, inverse) + Vector3.Transform(collider.Center * scale, rotation);
+            host = owner.Rigid!;
+            owner.MassDirty = true;
+        }
+        else
+        {
+            host = Jitter.CreateRigidBody();
+            host.Tag = collider;
+            host.MotionType = MotionType.Static;
+            collider.PlacedPosition = t.Position;
+            collider.PlacedRotation = t.Rotation;
+            host.Position = collider.PlacedPosition.ToJitter();
+            host.Orientation = collider.PlacedRotation.ToJitter();
+            collider.OwnsHost = true;
+            translation = collider.Center * scale;
+            rotation = Quaternion.Identity;
+        }
+        shapeScratch.Clear();
+        collider.BuildShapes(scale, translation, rotation, shapeScratch);
+        foreach (var shape in shapeScratch) host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        collider.Shapes.AddRange(shapeScratch);
+        shapeScratch.Clear();
+        collider.Host = host;
+        collider.AttachedBody = owner;
+        collider.ShapeDirty = false;
+    }
+
+    void Detach(Collider collider)
+    {
+        var host = collider.Host;
+        if (host is null) return;
+        ForgetTouches(collider);
+        if (collider.OwnsHost) Jitter.Remove(host);
+        else if (host.IsValid)
+        {
+            foreach (var shape in collider.Shapes) host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            if (collider.AttachedBody is { } owner) owner.MassDirty = true;
+        }
+        collider.Shapes.Clear();
+        collider.Host = null;
+        collider.AttachedBody = null;
+        collider.OwnsHost = false;
+        collider.ShapeDirty = true;
+    }
+
+    void CreateRigid(PhysicsBody body)
+    {
+        var t = body.Transform;
+        var rigid = Jitter.CreateRigidBody();
+        rigid.Tag = body;
+        rigid.Position = t.Position.ToJitter();
+        rigid.Orientation = t.Rotation.ToJitter();
+        rigid.AffectedByGravity = body.UseGravity;
+        rigid.Damping = (body.LinearDamping, body.AngularDamping);
+        rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        rigid.AllowedMotion = body.AllowedMotion;
+        if (!body.IsKinematic)
+        {
+            rigid.Velocity = body.StoredVelocity.ToJitter();
+            rigid.AngularVelocity = body.StoredAngularVelocity.ToJitter();
+        }
+        body.Rigid = rigid;
+        body.MarkSynced();
+        body.MassDirty = true;
+    }
+
+    void TakeOut(PhysicsBody body)
+    {
+        var rigid = body.Rigid;
+        if (rigid is null) return;
+        body.KeepVelocities(rigid.Velocity.ToNumerics(), rigid.AngularVelocity.ToNumerics());
+        foreach (var collider in colliders)
+            if (collider.AttachedBody == body)
+            {
+                ForgetTouches(collider);
+                collider.Shapes.Clear();
+                collider.Host = null;
+                collider.AttachedBody = null;
+                collider.ShapeDirty = true;
+            }
+        body.Rigid = null;
+        Jitter.Remove(rigid);
+        structureChanged = true;
+    }
+
+    internal void ApplyMotionType(PhysicsBody body)
+    {
+        var rigid = body.Rigid!;
+        if (body.IsKinematic)
+        {
+            rigid.MotionType = MotionType.Kinematic;
+            rigid.Velocity = default;
+            rigid.AngularVelocity = default;
+            body.MarkSynced();
+        }
+        else
+        {
+            rigid.MotionType = MotionType.Dynamic;
+            rigid.SetMassInertia(body.Mass);
+            body.MarkSynced();
+        }
+        rigid.SetActivationState(true);
+    }
+}

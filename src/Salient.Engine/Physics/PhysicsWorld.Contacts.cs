@@ -1,0 +1,116 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Salient.Engine.Scenes;
+
+namespace Salient.Engine.Physics;
+
+// Touches between colliders, kept by collider pair so that a pair reports once when it first touches,
+// however many shapes, steps or solver contacts it takes. A solid pair stays touching while Jitter2 keeps
+// its contact (also while both sleep); a trigger pair while the narrow phase keeps seeing it. A pair unseen
+// for a few steps has come apart and may report again.
+public sealed partial class PhysicsWorld
+{
+    const int SeparationSteps = 2;
+
+    struct Touch
+    {
+        public Collider A;
+        public Collider B;
+        public ulong ShapeA;
+        public ulong ShapeB;
+        public long LastSeen;
+        public bool Trigger;
+    }
+
+    readonly record struct NewTouch(Collider A, Collider B, Vector3 Point, Vector3 NormalAToB, bool Trigger);
+
+    readonly Dictionary<(long, long), Touch> touching = new(256);
+    readonly List<NewTouch> newTouches = new(64);
+    readonly List<NewTouch> dispatching = new(64);
+    Contact? currentContact;
+
+    static readonly Action<Component> callOnContact = static c => c.OnContact(c.Runtime.Physics.currentContact!);
+
+    /// <summary>Number of collider pairs touching now.</summary>
+    public int TouchingPairCount => touching.Count;
+
+    internal void RecordTouch(Collider a, Collider b, ulong shapeA, ulong shapeB, Jitter2.LinearMath.JVector point, Jitter2.LinearMath.JVector normalAToB, bool trigger)
+    {
+        var key = a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+        ref var touch = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out bool exists);
+        if (!exists)
+        {
+            touch.A = a;
+            touch.B = b;
+            touch.ShapeA = Math.Min(shapeA, shapeB);
+            touch.ShapeB = Math.Max(shapeA, shapeB);
+            touch.Trigger = trigger;
+            newTouches.Add(new NewTouch(a, b, point.ToNumerics(), normalAToB.ToNumerics(), trigger));
+        }
+        touch.LastSeen = StepCount;
+    }
+
+    void EndContactStep()
+    {
+        if (touching.Count == 0) return;
+        var jitter = Jitter;
+        foreach (var (key, touch) in touching)
+        {
+            if (touch.LastSeen == StepCount) continue;
+            if (!touch.Trigger && jitter.GetArbiter(touch.ShapeA, touch.ShapeB, out _))
+            {
+                CollectionsMarshal.GetValueRefOrNullRef(touching, key).LastSeen = StepCount;
+                continue;
+            }
+            if (StepCount - touch.LastSeen >= SeparationSteps) touching.Remove(key);
+        }
+    }
+
+    void ForgetTouches(Collider collider)
+    {
+        if (touching.Count == 0) return;
+        foreach (var (key, touch) in touching)
+            if (touch.A == collider || touch.B == collider) touching.Remove(key);
+    }
+
+    partial void DispatchNewContacts()
+    {
+        if (newTouches.Count == 0) return;
+        dispatching.Clear();
+        dispatching.AddRange(newTouches);
+        newTouches.Clear();
+        foreach (var touch in dispatching)
+        {
+            if (touch.A.IsDestroyed || touch.B.IsDestroyed) continue;
+            Tell(touch.A, touch.B, touch.Point, -touch.NormalAToB, touch.Trigger);
+            Tell(touch.B, touch.A, touch.Point, touch.NormalAToB, touch.Trigger);
+        }
+        dispatching.Clear();
+    }
+
+    /// <summary>Calls OnContact on every running component of the collider's object and, when the collider
+    /// sits on a child, of its body's object too.</summary>
+    void Tell(Collider receiver, Collider other, Vector3 point, Vector3 normal, bool trigger)
+    {
+        ContactPoint[] points = trigger ? [] : [new ContactPoint(point, normal)];
+        var contact = new Contact(other.Object, points, trigger) { OtherCollider = other };
+        TellObject(receiver.Object, contact);
+        var bodyObject = receiver.AttachedBody?.Object ?? receiver.Body?.Object;
+        if (bodyObject is not null && bodyObject != receiver.Object) TellObject(bodyObject, contact);
+    }
+
+    void TellObject(SceneObject obj, Contact contact)
+    {
+        if (obj.IsDestroyed) return;
+        var components = obj.Components;
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsRunning) continue;
+            currentContact = contact;
+            runtime.Guard(component, "OnContact", callOnContact);
+        }
+        currentContact = null;
+    }
+}
