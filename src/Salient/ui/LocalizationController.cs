@@ -4,18 +4,34 @@ using Salient.Engine.Scenes;
 
 namespace Salient.Ui;
 
-/// <summary>The translation table: English texts are the keys, Turkish the values, kept in file order.</summary>
-public sealed partial class LocalizationController : Component
+/// <summary>Shows the game's texts in English or Turkish. One controller lives for the whole run: it loads the
+/// translation table once, keeps the chosen language in the stored setting "language" and translates on request.</summary>
+public sealed class LocalizationController : Component
 {
+    /// <summary>The stored setting that holds the <see cref="Language"/> value.</summary>
+    public const string LanguageKey = "language";
+
+    /// <summary>The text resource holding the translation table.</summary>
+    public const string TableResource = "localization";
+
+    /// <summary>The one live controller; test it with <c>Exists()</c>, it is unset before the first scene makes one.</summary>
     public static LocalizationController instance = null!;
 
-    public Dictionary<string, string> texts = new(StringComparer.Ordinal);
-    readonly List<KeyValuePair<string, string>> entriesInFileOrder = [];
+    /// <summary>The language in use.</summary>
     public Language language = Language.English;
+
+    TranslationTable texts = TranslationTable.Parse("");
+
+    /// <summary>The loaded table, for look-ups that need more than <see cref="Translate"/>.</summary>
+    public TranslationTable Table => texts;
+
+    /// <summary>The translation of the text by the live controller, or the text itself when there is none yet.</summary>
+    public static string TranslateOrKeep(string txt) => instance.Exists() ? instance.Translate(txt) : txt;
 
     protected override void OnCreate()
     {
-        if (instance.Exists() && instance != this)
+        // A controller left over from an earlier runtime (a finished test, a restarted host) no longer counts.
+        if (instance.Exists() && !ReferenceEquals(instance, this) && instance.Object.Runtime == Object.Runtime)
         {
             Object.Destroy();
             return;
@@ -25,45 +41,55 @@ public sealed partial class LocalizationController : Component
         Object.KeepAcrossSceneLoads();
     }
 
-    /// <summary>Chooses the language on first run and loads the table from the resource "localization".</summary>
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null!;
+    }
+
+    /// <summary>Chooses the language (from the system language on the first run) and loads the table; malformed
+    /// table lines are logged with their line number and left out.</summary>
     public void Initialize()
     {
         var settings = GameServices.Settings;
-        if (!settings.HasKey("language"))
-            settings.SetInt("language", (int)(Runtime.App.SystemLanguage == "Turkish" ? Language.Turkish : Language.English));
-        language = (Language)settings.GetInt("language", (int)Language.English);
-        texts = new Dictionary<string, string>(StringComparer.Ordinal);
-        entriesInFileOrder.Clear();
-        if (!GameServices.Resources.TryReadText("localization", out var table)) return;
-        int lineNumber = 0;
-        foreach (var line in table.Split('\n'))
-        {
-            lineNumber++;
-            var pieces = line.Split('|');
-            // A line without "|" or a repeated key is a fault in the table: report it and keep the rest.
-            if (pieces.Length < 2 || !texts.TryAdd(pieces[0], pieces[1]))
-            {
-                Log.Line($"localization, line {lineNumber}: not a unique 'English|Turkish' entry.");
-                continue;
-            }
-            entriesInFileOrder.Add(new KeyValuePair<string, string>(pieces[0], pieces[1]));
-        }
+        if (!settings.HasKey(LanguageKey))
+            settings.SetInt(LanguageKey, (int)(Runtime.App.SystemLanguage == "Turkish" ? Language.Turkish : Language.English));
+        language = settings.GetInt(LanguageKey, (int)Language.English) == (int)Language.Turkish ? Language.Turkish : Language.English;
+
+        texts = GameServices.Resources.TryReadText(TableResource, out var text)
+            ? TranslationTable.Parse(text)
+            : TranslationTable.Parse("");
+        foreach (var problem in texts.Problems)
+            Log.Line($"{TableResource}, line {problem.LineNumber}: {problem.Reason}, skipped.");
     }
 
+    /// <summary>The text in the current language: the Turkish entry in Turkish, the English key itself in English.
+    /// A text with no entry is logged and returned unchanged.</summary>
     public string Translate(string txt)
     {
         if (string.IsNullOrEmpty(txt)) return txt;
-        if (texts.TryGetValue(txt, out var turkish)) return language == Language.Turkish ? turkish : txt;
+        if (texts.TryGetTurkish(txt, out var turkish))
+            return language == Language.Turkish ? turkish : txt;
         Log.Line($"Cannot translate '{txt}'.");
         return txt;
     }
 
+    /// <summary>The English key of a text shown in either language, such as a dropdown option; a text with no
+    /// entry is logged and returned unchanged.</summary>
     public string FindEnglishOf(string txt)
     {
         if (string.IsNullOrEmpty(txt)) return txt;
-        foreach (var (english, turkish) in entriesInFileOrder)
-            if (turkish == txt || english == txt) return english;
+        var key = texts.FindKeyOf(txt);
+        if (key is not null) return key;
         Log.Line($"Cannot find English Of '{txt}'.");
         return txt;
+    }
+
+    /// <summary>Switches the language, stores it and translates every localized label of the scene again.</summary>
+    public void SetLanguage(Language l)
+    {
+        language = l;
+        GameServices.Settings.SetInt(LanguageKey, (int)l);
+        foreach (var label in Runtime.FindAll<UILocalization>())
+            label.Initialize();
     }
 }

@@ -1,0 +1,58 @@
+namespace Salient.Content.Audio;
+
+/// <summary>Every sound of the game by name, synthesized on first request and kept. Music sits well below the
+/// effects; no peak reaches -1 dBFS, so overlapping one-shots have room before the mixer clips.</summary>
+public sealed class SoundLibrary
+{
+    /// <summary>The sample rate every sound is rendered at.</summary>
+    public const int SampleRate = 32000;
+
+    sealed record Recipe(Func<int, SoundBuffer> Render, float PeakDbfs);
+
+    static readonly Dictionary<string, Recipe> Recipes = new(StringComparer.Ordinal)
+    {
+        [SoundNames.MenuMusic] = new(MarchMusic.RenderMenu, -10f),
+        [SoundNames.BattleMusic] = new(MarchMusic.RenderBattle, -11f),
+        [SoundNames.VictoryMusic] = new(MarchMusic.RenderVictory, -8f),
+        [SoundNames.ButtonClick] = new(EffectSounds.Click, -6f),
+        [SoundNames.CannotBuy] = new(EffectSounds.ErrorBuzz, -7f),
+        [SoundNames.SpawnUnit] = new(EffectSounds.BugleCall, -5f),
+        [SoundNames.UnitRush] = new(EffectSounds.Whistle, -6f),
+        [SoundNames.RifleShot] = new(rate => EffectSounds.Shot(rate, 0.45, 0.03, 110f, 0.8f, echo: false, seed: 7), -6f),
+        [SoundNames.MachineGunShot] = new(rate => EffectSounds.Shot(rate, 0.16, 0.018, 140f, 0.7f, echo: false, seed: 9), -8f),
+        [SoundNames.SniperShot] = new(rate => EffectSounds.Shot(rate, 1.0, 0.04, 90f, 1f, echo: true, seed: 13), -4f),
+        [SoundNames.ArtilleryShot] = new(rate => EffectSounds.Boom(rate, 1.4, 0.28, 0f, 17), -3f),
+        [SoundNames.Explosion] = new(rate => EffectSounds.Boom(rate, 1.8, 0.42, 0.6f, 19), -2f),
+        [SoundNames.BulletImpact] = new(EffectSounds.BulletImpact, -9f),
+    };
+
+    static readonly Lazy<SoundLibrary> SharedLibrary = new(() => new SoundLibrary());
+
+    readonly Dictionary<string, PcmSound> rendered = new(StringComparer.Ordinal);
+
+    /// <summary>The library of the running game.</summary>
+    public static SoundLibrary Shared => SharedLibrary.Value;
+
+    /// <summary>Every name a sound can be fetched by.</summary>
+    public static IReadOnlyCollection<string> Names => Recipes.Keys;
+
+    /// <summary>The sound of that name, rendered the first time it is asked for; false for an unknown name.</summary>
+    public bool TryGetPcm(string name, out PcmSound sound)
+    {
+        if (rendered.TryGetValue(name, out sound!)) return true;
+        if (!Recipes.TryGetValue(name, out var recipe)) return false;
+        sound = new PcmSound(name, recipe.Render(SampleRate).ToPcm16(recipe.PeakDbfs), SampleRate, recipe.PeakDbfs);
+        rendered[name] = sound;
+        return true;
+    }
+
+    /// <summary>The sound of that name; throws for a name no recipe has.</summary>
+    public PcmSound GetPcm(string name) =>
+        TryGetPcm(name, out var sound) ? sound : throw new KeyNotFoundException($"no sound named '{name}'");
+
+    /// <summary>Renders every sound now, so none is made in the middle of a battle.</summary>
+    public void RenderAll()
+    {
+        foreach (var name in Recipes.Keys) TryGetPcm(name, out _);
+    }
+}

@@ -1,0 +1,25 @@
+using Salient.Engine.Scenes;
+using Salient.Engine.Ui;
+
+namespace Salient.Ui;
+
+/// <summary>Translates a static label of a scene: the label on its own object, or else the first one below it.
+/// The designed English text is remembered the first time, so switching languages always starts from it.</summary>
+public sealed class UILocalization : Component
+{
+    string firstText = "";
+
+    /// <summary>The label's English text as designed, once the component has translated it.</summary>
+    public string FirstText => firstText;
+
+    protected override void OnFirstFrame() => Initialize();
+
+    /// <summary>Shows the remembered English text in the current language.</summary>
+    public void Initialize()
+    {
+        var label = Get<Label>() ?? Object.GetInChildren<Label>(includeInactive: true);
+        if (label is null) return;
+        if (firstText.Length == 0) firstText = label.Text;
+        label.Text = LocalizationController.TranslateOrKeep(firstText);
+    }
+}
