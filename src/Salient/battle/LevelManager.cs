@@ -1,0 +1,89 @@
+using Salient.Engine.Data;
+using Salient.Engine.Hosting;
+using Salient.Engine.Scenes;
+using Salient.Engine.Ui;
+using Salient.Ui;
+
+namespace Salient.Battle;
+
+/// <summary>The campaign: the list of levels from the level files, and loading a level's battle.</summary>
+public sealed class LevelManager : Component
+{
+    public const string BattleSceneName = "Main";
+    public const string LevelFolder = "levels/";
+
+    int loadLevelID;
+
+    /// <summary>Why the last level could not be started, for the menu to show; null when it started.</summary>
+    public string? lastLoadError;
+
+    /// <summary>The level whose battle is loading or running.</summary>
+    public int LoadingLevelID => loadLevelID;
+
+    /// <summary>One menu button per level file, in file-name order, numbered by each file's Map id. Files
+    /// whose name begins with "-" are left out; a file that cannot be read ends the list there.</summary>
+    public void LoadCampaignLevels()
+    {
+        var ui = GameController.instance.Exists() ? GameController.instance.ui : null;
+        foreach (var id in CampaignLevelIDs(GameServices.Resources))
+            if (ui.Exists()) ui!.CreateLevelButton(id);
+    }
+
+    /// <summary>The campaign's level numbers as the menu lists them.</summary>
+    public static List<int> CampaignLevelIDs(IResourceStore resources)
+    {
+        var ids = new List<int>();
+        var names = resources.TextNames(LevelFolder).ToList();
+        names.Sort(StringComparer.Ordinal);
+        foreach (var name in names)
+        {
+            if (FileName(name).StartsWith('-')) continue;
+            if (!resources.TryReadText(name, out var text)) break;
+            try
+            {
+                ids.Add(ConfigDocument.Parse(text, name).Section("Map").Setting("id").ToInt());
+            }
+            catch (Exception error) when (error is ConfigParseException or ConfigConversionException)
+            {
+                Log.Line($"The campaign list stops at {name}: {error.Message}");
+                break;
+            }
+        }
+        return ids;
+    }
+
+    static string FileName(string resourceName) => resourceName[(resourceName.LastIndexOf('/') + 1)..];
+
+    /// <summary>Shows the loading indicator and loads the battle scene; the battle is set up when it is in.</summary>
+    public void LoadLevel(int levelID)
+    {
+        var ui = GameController.instance.Exists() ? GameController.instance.ui : null;
+        if (ui.Exists()) ui!.ShowLoading();
+        else LoadingIndicator.Show("Loading", "Loading...");
+        loadLevelID = levelID;
+        lastLoadError = null;
+        var load = Runtime.LoadScene(BattleSceneName);
+        load.Completed += Async_completed;
+    }
+
+    /// <summary>The battle scene is in: attach a fresh battle controller and selection and set the battle up.
+    /// When the level cannot be set up, the player is told and taken back to the menu.</summary>
+    public void Async_completed(SceneLoad operation)
+    {
+        LoadingIndicator.Hide();
+        var game = Object.Add<Game>();
+        Object.Add<UnitSelectionComponent>();
+        game.levelid = loadLevelID;
+        if (game.Initialize()) return;
+        lastLoadError = $"Level {loadLevelID} could not be loaded.\n{game.setupError}";
+        LeaveFailedBattle(game);
+    }
+
+    void LeaveFailedBattle(Game game)
+    {
+        if (game.gameAI.Exists()) game.gameAI!.Destroy();
+        game.Destroy();
+        Runtime.Clock.TimeScale = 1f;
+        Runtime.LoadScene(0);
+    }
+}
