@@ -18,7 +18,7 @@ public sealed partial class GameController
     {
         ui = Runtime.FindFirst<UIController>();
         // The menu scene carries the persistent object; when the menu is loaded again its new copy goes.
-        if (instance.Exists() && instance != this)
+        if (instance.Exists() && instance != this && instance.Runtime == Runtime)
         {
             Object.Destroy();
             return;

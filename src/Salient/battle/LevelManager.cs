@@ -71,7 +71,12 @@ public sealed class LevelManager : Component
     public void Async_completed(SceneLoad operation)
     {
         LoadingIndicator.Hide();
+        GameController.instance.ui = Runtime.FindFirst<UIController>();
         var game = Object.Add<Game>();
+        // A battle gets a fresh selection; the one left from the previous battle goes.
+        var previous = new List<UnitSelectionComponent>();
+        Object.GetAll(previous);
+        foreach (var old in previous) old.Destroy();
         Object.Add<UnitSelectionComponent>();
         game.levelid = loadLevelID;
         if (game.Initialize()) return;

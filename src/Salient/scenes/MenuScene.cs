@@ -1,0 +1,65 @@
+using System.Numerics;
+using Salient.Battle;
+using Salient.Content;
+using Salient.Engine.Hosting;
+using Salient.Engine.Rendering;
+using Salient.Engine.Scenes;
+using Salient.Engine.Ui;
+using Salient.Ui;
+
+namespace Salient.Scenes;
+
+/// <summary>The menu scene (index 0): the title, the campaign buttons, and the persistent object that
+/// carries the game's controllers for the whole run.</summary>
+public static class MenuScene
+{
+    public const int Index = 0;
+    public const string Name = "Menu";
+    public const string PersistentObjectName = "GameController";
+
+    public static void Build(Runtime runtime)
+    {
+        BuildInterface(runtime);
+        var persistent = new SceneObject(PersistentObjectName);
+        persistent.Add<ResourceController>();
+        persistent.Add<LocalizationController>();
+        persistent.Add<GameController>();
+        runtime.Adopt(persistent);
+    }
+
+    static void BuildInterface(Runtime runtime)
+    {
+        var ui = new SceneObject("MenuUI");
+        UiBuilder.AddCanvas(ui);
+        ui.Add<UIController>().isMainMenu = true;
+        ui.Add<MenuCampaignList>();
+
+        var backdrop = UiBuilder.AddImage(ui, "Backdrop", Color.FromBytes(52, 50, 40), Vector2.Zero, Vector2.Zero);
+        backdrop.Object.Get<UiRect>()!.Stretch();
+        backdrop.TakesHits = false;
+        var band = UiBuilder.AddImage(ui, "Band", Color.FromBytes(72, 68, 52), new Vector2(0, -30), new Vector2(1280, 330));
+        band.TakesHits = false;
+
+        var title = UiBuilder.AddLabel(ui, "title_text", "SALIENT", 96, new Vector2(0, 250), new Vector2(1000, 120));
+        title.Alignment = TextAlignment.MiddleCenter;
+        title.Bold = true;
+        title.Color = MenuTemplates.Khaki;
+        var subtitle = UiBuilder.AddLabel(ui, "subtitle_text", "Hold the line. Take the last trench.", 26, new Vector2(0, 170), new Vector2(1000, 40));
+        subtitle.Alignment = TextAlignment.MiddleCenter;
+        subtitle.Color = new Color(0.85f, 0.82f, 0.7f);
+
+        var heading = UiBuilder.AddLabel(ui, "campaign_text", "Campaign", 30, new Vector2(0, 100), new Vector2(600, 40));
+        heading.Alignment = TextAlignment.MiddleCenter;
+        heading.Color = Color.White;
+        var buttons = UiBuilder.AddPanel(ui, UIController.CampaignButtons, new Vector2(0, -40), new Vector2(640, 240));
+        buttons.Object.Add<CampaignButtonLayout>();
+
+        var error = UiBuilder.AddLabel(ui, MenuCampaignList.LoadErrorText, "", 20, new Vector2(0, -250), new Vector2(1100, 80));
+        error.Alignment = TextAlignment.MiddleCenter;
+        error.Color = Color.FromBytes(255, 196, 120);
+        var hint = UiBuilder.AddLabel(ui, "hint_text", "Choose a level. Win a battle to open the next one.", 18, new Vector2(0, -320), new Vector2(1000, 30));
+        hint.Alignment = TextAlignment.MiddleCenter;
+        hint.Color = new Color(0.7f, 0.68f, 0.6f);
+        runtime.Adopt(ui);
+    }
+}

@@ -1,0 +1,107 @@
+using Salient.Battle;
+using Salient.Engine.Scenes;
+using Salient.Engine.Ui;
+using Salient.Scenes;
+using Salient.Ui;
+
+namespace Salient.Tests.Campaign;
+
+public class SceneFlowTests
+{
+    const string GoodLevel = "[Map]\nid = 1\ntrench_count = 0\n";
+
+    [Fact]
+    public void TheFirstRunUnlocksLevelOneAndStoresEasyDifficulty()
+    {
+        var run = new CampaignFixture();
+        run.StartInMenu();
+
+        Assert.Equal(1, run.Settings.GetInt("campaign_level_1", 0));
+        Assert.Equal(1, run.Settings.GetInt("difficulty", 0));
+        Assert.Equal(GameController.DesktopFrameRate, run.Runtime.App.TargetFrameRate);
+        Assert.Same(GameController.instance.levelManager, GameController.instance.Object.Get<LevelManager>());
+    }
+
+    [Fact]
+    public void AStoredHardDifficultyIsKeptAndPhonesRunAtFortyFive()
+    {
+        var run = new CampaignFixture();
+        run.Settings.SetInt("difficulty", 2);
+        run.Runtime.App.IsMobilePlatform = true;
+        run.StartInMenu();
+
+        Assert.Equal(2, run.Settings.GetInt("difficulty", 0));
+        Assert.Equal(GameController.MobileFrameRate, run.Runtime.App.TargetFrameRate);
+    }
+
+    [Fact]
+    public void TheMenuShowsOneButtonPerLevelWithLocksOnTheLockedOnes()
+    {
+        var run = new CampaignFixture();
+        run.AddLevel("level_01", GoodLevel);
+        run.AddLevel("level_02", "[Map]\nid = 2\ntrench_count = 1\n");
+        run.AddLevel("-level_99", "[Map]\nid = 99\n");
+        run.StartInMenu();
+        run.Host.Step();
+
+        var buttons = run.Runtime.FindAll<LevelButton>();
+        Assert.Equal([1, 2], buttons.Select(b => b.levelID));
+        Assert.False(buttons[0].Transform.GetChild(1).Object.ActiveSelf, "level 1 is open: no lock");
+        Assert.True(buttons[1].Transform.GetChild(1).Object.ActiveSelf, "level 2 is locked");
+        Assert.Equal("2", buttons[1].Object.GetInChildren<Label>()!.Text);
+
+        buttons[1].OnClick();
+        run.Host.Step();
+        run.Host.Step();
+        Assert.Equal(MenuScene.Name, run.Runtime.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void GoingToABattleAndBackKeepsOneControllerAndOneCampaign()
+    {
+        var run = new CampaignFixture();
+        run.AddLevel("level_01", GoodLevel);
+        run.StartInMenu();
+        var controller = GameController.instance;
+
+        for (int round = 0; round < 2; round++)
+        {
+            run.Runtime.FindAll<LevelButton>().Single().OnClick();
+            Assert.True(LoadingIndicator.IsShowing, "choosing a level shows the loading indicator");
+            run.StepUntilScene(LevelManager.BattleSceneName);
+            Assert.False(LoadingIndicator.IsShowing, "the indicator goes once the battle scene is in");
+            var game = controller.Object.Get<Game>();
+            Assert.NotNull(game);
+            Assert.Equal(1, game!.levelid);
+            Assert.Single(run.Runtime.FindAll<UnitSelectionComponent>());
+
+            game.Destroy();
+            run.Runtime.LoadScene(MenuScene.Index);
+            run.StepUntilScene(MenuScene.Name);
+
+            Assert.Same(controller, GameController.instance);
+            Assert.Single(run.Runtime.FindAll<GameController>());
+            Assert.Single(run.Runtime.FindAll<LevelManager>());
+            Assert.Single(run.Runtime.FindAll<LevelButton>());
+            Assert.True(controller.ui.Exists() && controller.ui!.isMainMenu, "the controller follows the menu's UI");
+        }
+    }
+
+    [Fact]
+    public void ALevelThatCannotBeSetUpSaysSoOnTheMenu()
+    {
+        var run = new CampaignFixture();
+        run.AddLevel("level_01", "[Map]\nid = 1\n");
+        run.StartInMenu();
+
+        run.Runtime.FindAll<LevelButton>().Single().OnClick();
+        run.StepUntilScene(LevelManager.BattleSceneName);
+        run.StepUntilScene(MenuScene.Name);
+
+        Assert.Null(GameController.instance.Object.Get<Game>());
+        var message = run.Runtime.FindByName(MenuCampaignList.LoadErrorText)!.Get<Label>()!.Text;
+        Assert.Contains("Level 1 could not be loaded", message);
+        Assert.Contains("trench_count", message);
+        Assert.Equal(1f, run.Runtime.Clock.TimeScale);
+    }
+}
