@@ -2,6 +2,7 @@ using System.Numerics;
 using Salient.Battle;
 using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
+using Salient.Engine.Ui;
 
 namespace Salient.Hex;
 
@@ -16,6 +17,9 @@ public sealed class HexCell : Component
     int elevation = int.MinValue;
 
     public HexCoordinates Coordinates { get; internal set; }
+
+    /// <summary>The rectangle of the cell's coordinate label; null when the grid made none.</summary>
+    public UiRect? UiRect { get; internal set; }
 
     /// <summary>The chunk that draws this cell; null until the grid adds it to one.</summary>
     public HexGridChunk? Chunk { get; internal set; }
@@ -47,6 +51,13 @@ public sealed class HexCell : Component
             float wobble = HexMetrics.SampleNoise(position).Y * 2f - 1f;
             position.Y = value * HexMetrics.ElevationStep + wobble * HexMetrics.ElevationPerturbStrength;
             Transform.LocalPosition = position;
+            // The label canvas lies face up, so its local z points down: minus the height lifts the label.
+            if (UiRect is not null)
+            {
+                var labelPosition = UiRect.Transform.LocalPosition;
+                labelPosition.Z = -position.Y;
+                UiRect.Transform.LocalPosition = labelPosition;
+            }
             Refresh();
         }
     }

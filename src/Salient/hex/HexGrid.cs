@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
+using Salient.Engine.Ui;
 
 namespace Salient.Hex;
 
@@ -21,6 +22,9 @@ public sealed class HexGrid : Component
 
     /// <summary>Template of one cell (needs a <see cref="HexCell"/>); the standard one when unset.</summary>
     public SceneObject? CellTemplate { get; set; }
+
+    /// <summary>Template of one coordinate label (a <see cref="Label"/> with a <see cref="UiRect"/>); the standard one when unset.</summary>
+    public SceneObject? CellLabelTemplate { get; set; }
 
     /// <summary>Template of one chunk (a <see cref="HexGridChunk"/> with a <see cref="HexMesh"/> child).</summary>
     public SceneObject? ChunkTemplate { get; set; }
@@ -113,8 +117,19 @@ public sealed class HexGrid : Component
             }
         }
 
+        cell.UiRect = CreateLabel(cell);
         cell.Elevation = 0;
         AddCellToChunk(x, z, cell);
+    }
+
+    UiRect CreateLabel(HexCell cell)
+    {
+        var template = CellLabelTemplate ??= HexGridTemplates.CreateCellLabel();
+        var label = Runtime.CreateCopy(template, Object);
+        var rect = label.Get<UiRect>() ?? throw new InvalidOperationException("The cell label template has no UiRect.");
+        rect.AnchoredPosition = new Vector2(cell.Position.X, cell.Position.Z);
+        if (label.Get<Label>() is { } text) text.Text = cell.Coordinates.ToStringOnSeparateLines();
+        return rect;
     }
 
     void AddCellToChunk(int x, int z, HexCell cell)

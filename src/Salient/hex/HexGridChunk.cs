@@ -1,4 +1,5 @@
 using Salient.Engine.Scenes;
+using Salient.Engine.Ui;
 
 namespace Salient.Hex;
 
@@ -8,6 +9,7 @@ public sealed class HexGridChunk : Component
 {
     HexCell[] cells = [];
     HexMesh? hexMesh;
+    Canvas? gridCanvas;
 
     internal IReadOnlyList<HexCell> Cells => cells;
 
@@ -17,6 +19,7 @@ public sealed class HexGridChunk : Component
     protected override void OnCreate()
     {
         hexMesh = Object.GetInChildren<HexMesh>(true);
+        gridCanvas = Object.GetInChildren<Canvas>(true);
         cells = new HexCell[HexMetrics.ChunkSizeX * HexMetrics.ChunkSizeZ];
         ShowUI(false);
     }
@@ -26,6 +29,7 @@ public sealed class HexGridChunk : Component
         cells[index] = cell;
         cell.Chunk = this;
         cell.Transform.SetParent(Transform, false);
+        if (cell.UiRect is not null && gridCanvas is not null) cell.UiRect.Transform.SetParent(gridCanvas.Transform, false);
     }
 
     /// <summary>Asks for one rebuild at the end of this frame, however many times it is called.</summary>
@@ -37,8 +41,9 @@ public sealed class HexGridChunk : Component
         Enabled = false;
     }
 
-    public void ShowUI(bool visible)
-    {
-        _ = visible;
-    }
+    /// <summary>Shows or hides the coordinate labels of this chunk's cells.</summary>
+    public void ShowUI(bool visible) => gridCanvas?.Object.SetActiveSelf(visible);
+
+    /// <summary>Whether this chunk's coordinate labels are shown.</summary>
+    public bool ShowsUI => gridCanvas?.Object.ActiveSelf ?? false;
 }

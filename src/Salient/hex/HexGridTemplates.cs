@@ -1,4 +1,7 @@
+using System.Numerics;
+using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
+using Salient.Engine.Ui;
 
 namespace Salient.Hex;
 
@@ -12,7 +15,21 @@ public static class HexGridTemplates
         return cell;
     }
 
-    /// <summary>A chunk with its mesh object as a child.</summary>
+    /// <summary>A coordinate label: three short lines, centred, sized in world units.</summary>
+    public static SceneObject CreateCellLabel()
+    {
+        var label = new SceneObject("Hex Cell Label");
+        var rect = label.Add<UiRect>();
+        rect.Size = new Vector2(10f, 15f);
+        var text = label.Add<Label>();
+        text.FontSize = 4f;
+        text.Alignment = TextAlignment.MiddleCenter;
+        text.Wrap = false;
+        text.Color = new Color(0.1f, 0.1f, 0.1f);
+        return label;
+    }
+
+    /// <summary>A chunk with its mesh object and its label canvas (lying face up) as children.</summary>
     public static SceneObject CreateChunk()
     {
         var chunk = new SceneObject("Hex Grid Chunk");
@@ -20,6 +37,10 @@ public static class HexGridTemplates
         var mesh = new SceneObject("Hex Mesh");
         mesh.Add<HexMesh>();
         mesh.Transform.SetParent(chunk.Transform, false);
+        var canvas = new SceneObject("Hex Grid Canvas");
+        UiBuilder.AddCanvas(canvas, CanvasMode.WorldSpace).FacesCamera = false;
+        canvas.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        canvas.Transform.SetParent(chunk.Transform, false);
         return chunk;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Salient.Battle;
 using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
+using Salient.Engine.Ui;
 using Salient.Hex;
 
 namespace Salient.Tests.Hex;
@@ -159,6 +160,36 @@ public class HexGridTests
         fixture.Cell(4, 5).Color = Color.Blue;
 
         Assert.Equal([fixture.Chunk(0, 0), fixture.Chunk(1, 0), fixture.Chunk(0, 1), fixture.Chunk(1, 1)], fixture.PendingChunks);
+    }
+
+    [Fact]
+    public void LabelsShowTheCoordinatesAtTheCellAndRiseWithIt()
+    {
+        var fixture = new HexGridFixture();
+        var cell = fixture.Cell(3, 5);
+
+        cell.Elevation = 2;
+
+        var label = cell.UiRect!;
+        Assert.Equal("1\n-6\n5", label.Get<Label>()!.Text);
+        Assert.Equal(new Vector2(cell.Position.X, cell.Position.Z), label.AnchoredPosition);
+        Assert.Equal(-cell.Position.Y, label.Transform.LocalPosition.Z, 4);
+        // The canvas lies face up, so the label's world position is right above the cell centre.
+        var world = label.Object.Transform.Parent!.TransformPoint(new Vector3(label.AnchoredPosition, label.Transform.LocalPosition.Z));
+        Assert.True(Vector3.Distance(cell.Transform.Position, world) < 1e-3f, $"label at {world}, cell at {cell.Transform.Position}");
+    }
+
+    [Fact]
+    public void LabelsStartHiddenAndShowUITogglesEveryChunk()
+    {
+        var fixture = new HexGridFixture();
+        Assert.All(fixture.Grid.Chunks, c => Assert.False(c.ShowsUI));
+
+        fixture.Grid.ShowUI(true);
+        Assert.All(fixture.Grid.Chunks, c => Assert.True(c.ShowsUI));
+        Assert.Same(fixture.Chunk(0, 1).Object, fixture.Cell(2, 6).UiRect!.Transform.Parent!.Parent!.Object);
+        fixture.Grid.ShowUI(false);
+        Assert.All(fixture.Grid.Chunks, c => Assert.False(c.ShowsUI));
     }
 
     [Fact]
