@@ -1,4 +1,5 @@
 using Salient.Battle;
+using Salient.Engine.Physics;
 using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
 
@@ -57,6 +58,16 @@ public sealed class HexMapEditor : Component
         for (int i = 0; i < Colors.Length; i++)
             if (HexCell.SameColor(Colors[i], color)) return (Team)(i + 1);
         return Team.Unknown;
+    }
+
+    /// <summary>Paints around the terrain cell the ray meets first; a miss, or a point off the grid, paints nothing.</summary>
+    public bool PaintAlong(Ray ray)
+    {
+        if (HexGrid is null || !Runtime.Physics.CastRay(ray, float.PositiveInfinity, Layers.Everything, out var hit)) return false;
+        var cell = HexGrid.GetCell(hit.Point);
+        if (cell is null) return false;
+        EditCells(cell);
+        return true;
     }
 
     /// <summary>Applies the brush around <paramref name="center"/>: every cell at most the brush size steps

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salient.Engine.Physics;
 using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
 
@@ -15,12 +16,19 @@ public sealed partial class HexMesh : Component
     static readonly List<Color> colors = [];
     static readonly List<int> triangles = [];
 
+    CollisionMesh? meshCollider;
+
     /// <summary>The mesh this component rebuilds; made when the component is created.</summary>
     public MeshData Mesh { get; private set; } = null!;
+
+    /// <summary>The collider the map editor's ray hits; it always follows <see cref="Mesh"/>.</summary>
+    public CollisionMesh? Collider => meshCollider;
 
     protected override void OnCreate()
     {
         Mesh = new MeshData();
+        meshCollider = Get<CollisionMesh>() ?? Object.Add<CollisionMesh>();
+        meshCollider.Mesh = Mesh;
     }
 
     /// <summary>Regenerates the whole mesh from the given cells.</summary>
@@ -35,6 +43,7 @@ public sealed partial class HexMesh : Component
                 Triangulate(d, cells[i]);
         Mesh.Set(vertices, colors, triangles);
         Mesh.ComputeFaceNormals();
+        if (meshCollider is not null) meshCollider.Mesh = Mesh;
     }
 
     static void Triangulate(HexDirection direction, HexCell cell)

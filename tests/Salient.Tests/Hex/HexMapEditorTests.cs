@@ -1,4 +1,6 @@
 using Salient.Battle;
+using System.Numerics;
+using Salient.Engine.Physics;
 using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
 using Salient.Hex;
@@ -139,6 +141,29 @@ public class HexMapEditorTests
         editor.EditCells(fixture.Cell(7, 7));
 
         Assert.Empty(fixture.PendingChunks);
+    }
+
+    [Fact]
+    public void ARayOntoTheTerrainPaintsTheCellItHitsAndTheColliderFollowsTheNewShape()
+    {
+        var cell = fixture.Cell(8, 6);
+        var down = new Ray(cell.Position + new Vector3(2f, 100f, 1f), -Vector3.UnitY);
+        editor.SetElevation(4f);
+
+        Assert.True(editor.PaintAlong(down));
+        fixture.Host.Step();
+
+        Assert.Equal(4, cell.Elevation);
+        Assert.True(fixture.Host.Runtime.Physics.CastRay(down, float.PositiveInfinity, Layers.Everything, out var hit));
+        Assert.Equal(cell.Position.Y, hit.Point.Y, 3);
+    }
+
+    [Fact]
+    public void ARayThatMissesTheTerrainPaintsNothing()
+    {
+        Assert.False(editor.PaintAlong(new Ray(new Vector3(-500f, 100f, -500f), -Vector3.UnitY)));
+        Assert.False(editor.PaintAlong(new Ray(new Vector3(100f, 100f, 100f), Vector3.UnitY)));
+        Assert.All(fixture.Grid.Cells, c => Assert.Equal(Team.Unknown, c.Team));
     }
 
     static int Distance(HexCoordinates a, HexCoordinates b) =>
