@@ -15,7 +15,7 @@ public sealed class PhysicsBody : Component
     bool isKinematic;
     bool useGravity = true;
     RotationLocks rotationLocks;
-    float linearDamping = 0.002f;
+    float linearDamping;
     float angularDamping = 0.005f;
 
     /// <summary>The Jitter2 body while this body is in the world.</summary>

@@ -27,3 +27,34 @@ sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
 
     public int GetHashCode(Vector3 v) => 0;
 }
+
+public class SphereOverlapTests
+{
+    [Fact]
+    public void ASphereOverlapListsEachColliderOnceNearestFirst()
+    {
+        var scene = new PhysicsScene();
+        var terrain = scene.Runtime.CreateObject("Terrain");
+        var mesh = new Salient.Engine.Rendering.MeshData();
+        for (int x = 0; x < 4; x++)
+            for (int z = 0; z < 4; z++)
+            {
+                int i = mesh.Vertices.Count;
+                mesh.Vertices.AddRange([new(x * 2 - 4, 0, z * 2 - 4), new(x * 2 - 4, 0, z * 2 - 2), new(x * 2 - 2, 0, z * 2 - 4), new(x * 2 - 2, 0, z * 2 - 2)]);
+                mesh.Triangles.AddRange([i, i + 1, i + 2, i + 2, i + 1, i + 3]);
+            }
+        var ground = terrain.Add<CollisionMesh>();
+        ground.Mesh = mesh;
+        var a = scene.Box(new Vector3(3f, 0.5f, 0f), name: "A").Get<CollisionBox>()!;
+        var b = scene.Box(new Vector3(-1.5f, 0.5f, 0f), name: "B").Get<CollisionBox>()!;
+        var trigger = scene.Ball(new Vector3(0f, 2f, 0f), radius: 0.5f, name: "T").Get<CollisionSphere>()!;
+        trigger.IsTrigger = true;
+        scene.Box(new Vector3(0f, 0.5f, 6f), name: "Outside");
+        var same = scene.Box(new Vector3(0f, 0.5f, 2.5f), name: "Tie").Get<CollisionBox>()!;
+
+        var found = scene.World.FindInSphere(new Vector3(0f, 0.5f, 0f), 4f, Layers.Everything);
+
+        Assert.Equal(new Collider[] { ground, b, trigger, same, a }, found);
+        Assert.DoesNotContain(trigger, scene.World.FindInSphere(new Vector3(0f, 0.5f, 0f), 4f, Layers.Everything, includeTriggers: false));
+    }
+}

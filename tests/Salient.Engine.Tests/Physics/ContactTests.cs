@@ -1,0 +1,125 @@
+using System.Numerics;
+using Salient.Engine.Physics;
+
+namespace Salient.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    [Fact]
+    public void BothObjectsHearAFirstTouchOnceWithPointAndNormal()
+    {
+        var scene = new PhysicsScene();
+        var ground = scene.Ground();
+        var groundLog = ground.Object.Add<ContactLog>();
+        var box = scene.Box(new Vector3(0f, 1f, 0f));
+        var boxLog = box.Object.Add<ContactLog>();
+        scene.Seconds(3f);
+
+        var heard = Assert.Single(boxLog.Contacts);
+        Assert.Same(ground.Object, heard.Other);
+        Assert.Same(ground, heard.OtherCollider);
+        Assert.False(heard.IsTrigger);
+        var point = Assert.Single(heard.Points);
+        Assert.InRange(point.Point.Y, -0.1f, 0.1f);
+        Assert.True(point.Normal.Y > 0.99f, $"the box's normal should point up, away from the ground, was {point.Normal}");
+        var groundHeard = Assert.Single(groundLog.Contacts);
+        Assert.Same(box.Object, groundHeard.Other);
+        Assert.True(groundHeard.Points[0].Normal.Y < -0.99f, "the ground's normal should point down, away from the box");
+    }
+
+    [Fact]
+    public void APairThatSeparatesAndTouchesAgainReportsAgain()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var ball = scene.Ball(new Vector3(0f, 0.6f, 0f));
+        var log = ball.Object.Add<ContactLog>();
+        scene.Seconds(1f);
+        Assert.Single(log.Contacts);
+        ball.Velocity = new Vector3(0f, 6f, 0f);
+        scene.Seconds(2f);
+        Assert.Equal(2, log.Contacts.Count);
+    }
+
+    [Fact]
+    public void IgnoredPairsNeverTouchButOthersStillDo()
+    {
+        var scene = new PhysicsScene();
+        var ground = scene.Ground();
+        var other = scene.Ground(new Vector3(2f, 1f, 2f), new Vector3(10f, 0.5f, 0f));
+        var box = scene.Box(new Vector3(0f, 2f, 0f));
+        var log = box.Object.Add<ContactLog>();
+        var second = scene.Box(new Vector3(10f, 2f, 0f));
+        var secondLog = second.Object.Add<ContactLog>();
+        scene.World.IgnoreCollision(box.Get<CollisionBox>()!, ground);
+        scene.Seconds(1f);
+        Assert.Empty(log.Contacts);
+        Assert.True(box.Transform.Position.Y < -2f, "a box ignoring the ground should fall through it");
+        Assert.True(secondLog.Contacts.Count == 1, string.Join("; ", secondLog.Contacts.Select(c => c.Other.Name + " " + c.Points[0].Point)));
+        Assert.Same(other.Object, secondLog.Contacts[0].Other);
+    }
+
+    [Fact]
+    public void IgnoredLayersNeverTouchInEitherOrder()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground(layer: 10);
+        var box = scene.Box(new Vector3(0f, 2f, 0f));
+        box.Object.Layer = 9;
+        var log = box.Object.Add<ContactLog>();
+        scene.World.IgnoreLayerCollision(10, 9);
+        Assert.True(scene.World.IsLayerCollisionIgnored(9, 10));
+        scene.Seconds(1f);
+        Assert.Empty(log.Contacts);
+        Assert.True(box.Transform.Position.Y < -2f);
+    }
+
+    [Fact]
+    public void ATriggerReportsTheTouchAndLetsTheBodyFallThrough()
+    {
+        var scene = new PhysicsScene();
+        var ground = scene.Ground();
+        var box = scene.Box(new Vector3(0f, 1f, 0f));
+        box.Get<CollisionBox>()!.IsTrigger = true;
+        var log = box.Object.Add<ContactLog>();
+        var groundLog = ground.Object.Add<ContactLog>();
+        scene.Seconds(1.5f);
+        Assert.True(box.Transform.Position.Y < -3f, "a trigger box should sink through the ground");
+        var heard = Assert.Single(log.Contacts);
+        Assert.True(heard.IsTrigger);
+        Assert.Same(ground.Object, heard.Other);
+        Assert.Single(groundLog.Contacts);
+    }
+
+    [Fact]
+    public void ABodyCreatedDuringAFrameHearsItsContactsFromItsFirstStep()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        scene.Steps(3);
+        var box = scene.Box(new Vector3(0f, 0.49f, 0f));
+        var log = box.Object.Add<ContactLog>();
+        scene.Steps(1);
+        Assert.Single(log.Contacts);
+    }
+
+    [Fact]
+    public void AColliderOnAChildTellsTheBodyObjectToo()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var root = scene.Runtime.CreateObject("Root");
+        root.Transform.Position = new Vector3(0f, 2f, 0f);
+        var body = root.Add<PhysicsBody>();
+        var rootLog = root.Add<ContactLog>();
+        var child = scene.Runtime.CreateObject("Foot", root);
+        child.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        child.Add<CollisionSphere>().Radius = 0.25f;
+        var childLog = child.Add<ContactLog>();
+        scene.Seconds(2f);
+        Assert.Same(body, child.Get<CollisionSphere>()!.Body);
+        Assert.InRange(root.Transform.Position.Y, 1.2f, 1.3f);
+        Assert.Single(rootLog.Contacts);
+        Assert.Single(childLog.Contacts);
+    }
+}

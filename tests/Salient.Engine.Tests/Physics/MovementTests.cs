@@ -1,0 +1,127 @@
+using System.Numerics;
+using Salient.Engine.Physics;
+using Salient.Engine.Scenes;
+
+namespace Salient.Engine.Tests.Physics;
+
+/// <summary>Walks its body towards +x at a set speed every physics step, keeping the vertical velocity,
+/// the way the game's units move.</summary>
+sealed class Walker : Component
+{
+    public float Speed { get; set; } = 3f;
+
+    protected internal override void OnPhysicsStep()
+    {
+        var body = Get<PhysicsBody>()!;
+        body.Velocity = new Vector3(Speed, body.Velocity.Y, 0f);
+    }
+}
+
+public class MovementTests
+{
+    static PhysicsBody Unit(PhysicsScene scene, Vector3 position)
+    {
+        var unit = scene.Box(position, new Vector3(1f, 2f, 1f), name: "Unit");
+        unit.RotationLocks = RotationLocks.X | RotationLocks.Z;
+        unit.Object.Add<Walker>();
+        return unit;
+    }
+
+    [Fact]
+    public void AWalkingBoxSettlesOnTheGroundAndStaysUpright()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var unit = Unit(scene, new Vector3(0f, 1.5f, 0f));
+        scene.Seconds(3f);
+        Assert.InRange(unit.Transform.Position.Y, 0.95f, 1.05f);
+        Assert.InRange(unit.Transform.Position.X, 7f, 10f);
+        Assert.True(Vector3.Dot(unit.Transform.Up, Vector3.UnitY) > 0.999f, "rotation locks should keep the unit upright");
+    }
+
+    [Fact]
+    public void AWalkingBoxPushedIntoARampSlidesUpIt()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var ramp = scene.Runtime.CreateObject("Ramp");
+        ramp.Transform.Position = new Vector3(8f, 0f, 0f);
+        ramp.Transform.Euler = new Vector3(0f, 0f, 25f);
+        ramp.Add<CollisionBox>().Size = new Vector3(12f, 0.5f, 6f);
+        var unit = Unit(scene, new Vector3(0f, 1f, 0f));
+        scene.Seconds(4f);
+        Assert.True(unit.Transform.Position.Y > 2.5f, $"the unit should have climbed the ramp, it is at {unit.Transform.Position}");
+        Assert.True(unit.Transform.Position.X > 6f);
+    }
+
+    [Fact]
+    public void ABodyAddedAtRunTimeTakesOverTheCollidersBelowIt()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var part = scene.Runtime.CreateObject("Debris");
+        part.Transform.Position = new Vector3(0f, 3f, 0f);
+        var box = part.Add<CollisionBox>();
+        scene.Seconds(0.5f);
+        Assert.Null(box.Body);
+        Assert.Equal(3f, part.Transform.Position.Y);
+
+        var body = part.Add<PhysicsBody>();
+        body.Mass = 0.1f;
+        scene.Seconds(2f);
+        Assert.Same(body, box.Body);
+        Assert.InRange(part.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void ABodyRemovedAtRunTimeLeavesItsCollidersStatic()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var unit = scene.Box(new Vector3(0f, 3f, 0f));
+        scene.Seconds(0.3f);
+        unit.Destroy();
+        scene.Steps(1);
+        float y = unit.Transform.Position.Y;
+        scene.Seconds(0.5f);
+        Assert.Equal(y, unit.Transform.Position.Y);
+        var probe = scene.Ball(new Vector3(0f, y + 2f, 0f), radius: 0.2f);
+        scene.Seconds(1.5f);
+        Assert.True(probe.Transform.Position.Y > y, "the left-behind collider should still be solid");
+    }
+
+    [Fact]
+    public void ADisabledBodyAndAnInactiveObjectLeaveTheWorld()
+    {
+        var scene = new PhysicsScene();
+        var box = scene.Box(new Vector3(0f, 10f, 0f));
+        box.Enabled = false;
+        scene.Seconds(0.5f);
+        Assert.Equal(10f, box.Transform.Position.Y);
+        box.Enabled = true;
+        scene.Seconds(0.5f);
+        Assert.True(box.Transform.Position.Y < 9f);
+        box.Object.SetActiveSelf(false);
+        float y = box.Transform.Position.Y;
+        scene.Seconds(0.5f);
+        Assert.Equal(y, box.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void AnExplosionThrowsNearPartsOutwardsAndUpwardsAndLeavesFarOnesAlone()
+    {
+        var scene = new PhysicsScene();
+        var centre = new Vector3(0f, 1f, 0f);
+        var near = scene.Box(new Vector3(2f, 0.5f, 0f), mass: 0.1f);
+        var nearer = scene.Box(new Vector3(0f, 0.5f, -1f), mass: 0.1f);
+        var far = scene.Box(new Vector3(20f, 0.5f, 0f), mass: 0.1f);
+        foreach (var b in new[] { near, nearer, far }) b.UseGravity = false;
+        scene.Steps(1);
+        foreach (var b in new[] { near, nearer, far }) b.ApplyExplosion(100f, centre, 15f, 2.3f);
+        scene.Steps(1);
+        Assert.True(near.Velocity.X > 5f && near.Velocity.Y > 5f, $"the near part should fly out and up, moves {near.Velocity}");
+        Assert.True(nearer.Velocity.Z < -3f && nearer.Velocity.Y > 5f, $"moves {nearer.Velocity}");
+        Assert.True(nearer.Velocity.Length() > near.Velocity.Length(), "the closer part should be pushed harder");
+        Assert.Equal(Vector3.Zero, far.Velocity);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Salient.Engine.Physics;
+
+namespace Salient.Engine.Tests.Physics;
+
+public class ProjectileTests
+{
+    [Theory]
+    [InlineData(60f, 0f)]
+    [InlineData(100f, 0.3f)]
+    [InlineData(150f, 0.45f)]
+    [InlineData(150f, -0.55f)]
+    public void AFastBulletNeverPassesThroughAUnitsBox(float speed, float offset)
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var unit = scene.Box(new Vector3(0f, 1f, 20f), new Vector3(1f, 2f, 1f), name: "Unit");
+        unit.RotationLocks = RotationLocks.All;
+        var unitLog = unit.Object.Add<ContactLog>();
+        var bullet = scene.Ball(new Vector3(offset, 1.2f, 0f), radius: 0.1f, mass: 0.01f, name: "Bullet");
+        bullet.ContinuousCollision = true;
+        bullet.Velocity = new Vector3(0f, 0.5f, speed);
+        var log = bullet.Object.Add<ContactLog>();
+        scene.Runtime.Physics.Gravity = new Vector3(0f, -9.81f, 0f);
+
+        Assert.True(scene.Host.RunUntil(() => log.Contacts.Count > 0 || bullet.Transform.Position.Z > 25f, 50));
+        Assert.True(log.Contacts.Count > 0, $"the bullet at {speed} should hit the unit, it reached {bullet.Transform.Position}");
+        Assert.Same(unit.Object, log.Contacts[0].Other);
+        Assert.Equal(1, unitLog.CountWith(bullet.Object));
+        Assert.True(bullet.Transform.Position.Z < 20f, "the bullet should stop at the unit's front face, not inside or behind it");
+        var normal = log.Contacts[0].Points[0].Normal;
+        if (offset == 0f) Assert.True(normal.Z < -0.9f, $"the bullet's normal should point back towards it, was {normal}");
+    }
+
+    [Fact]
+    public void AShellLaunchedOnTheBallisticArcLandsNextToItsAimPoint()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var shell = scene.Ball(new Vector3(0f, 2f, 0f), radius: 0.3f, name: "Shell");
+        var log = shell.Object.Add<ContactLog>();
+        var aim = new Vector3(40f * MathF.Cos(0.4f), 0f, 40f * MathF.Sin(0.4f));
+        shell.Velocity = BallisticVelocity(shell.Transform.Position, aim, 38f, scene.World.Gravity.Length());
+        Assert.True(scene.Host.RunUntil(() => log.Contacts.Count > 0, 500));
+        var landed = log.Contacts[0].Points[0].Point;
+        var flat = new Vector2(landed.X - aim.X, landed.Z - aim.Z).Length();
+        Assert.True(flat < 0.5f, $"the shell should land within 0.5 of {aim}, landed at {landed}");
+    }
+
+    /// <summary>The elevation-angle solution of the range equation, as the game's artillery computes it.</summary>
+    static Vector3 BallisticVelocity(Vector3 from, Vector3 destination, float angle, float gravity)
+    {
+        var v = destination - from;
+        float h = v.Y;
+        v.Y = 0f;
+        float d = v.Length();
+        float a = angle * 0.017453292f;
+        v.Y = d * MathF.Tan(a);
+        d += h / MathF.Tan(a);
+        float s = MathF.Sqrt(d * gravity / MathF.Sin(2f * a));
+        return v.Length() > 1e-5f ? s * Vector3.Normalize(v) : Vector3.Zero;
+    }
+}
