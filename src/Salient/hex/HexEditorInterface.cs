@@ -1,0 +1,145 @@
+using System.Numerics;
+using Salient.Content;
+using Salient.Engine.Hosting;
+using Salient.Engine.Rendering;
+using Salient.Engine.Scenes;
+using Salient.Engine.Ui;
+
+namespace Salient.Hex;
+
+/// <summary>The editor's screen: a side panel with the palette, elevation and brush controls, the label
+/// switch, saving and loading, the way back to the menu, and a line for messages.</summary>
+public static class HexEditorInterface
+{
+    public const string StatusTextName = "hex_status_text";
+    const float PanelX = -530f;
+    const float PanelWidth = 200f;
+    const float ControlWidth = 176f;
+
+    static readonly string[] paletteNames = ["Allies", "Axis", "Clear"];
+
+    public static void Build(Runtime runtime, HexMapEditor editor, HexGrid grid, HexMapStorage storage)
+    {
+        var ui = new SceneObject("HexEditorUI");
+        UiBuilder.AddCanvas(ui);
+        var panel = UiBuilder.AddImage(ui, "Panel", MenuTemplates.Ink.WithAlpha(0.85f), new Vector2(PanelX, 0f), new Vector2(PanelWidth, 700f));
+        var status = AddStatusLine(ui);
+
+        float y = 320f;
+        Heading(panel.Object, "Hex map editor", ref y, 22f);
+        Heading(panel.Object, "Colour", ref y);
+        AddPalette(panel.Object, editor, ref y);
+        AddElevation(panel.Object, editor, ref y);
+        AddBrush(panel.Object, editor, ref y);
+
+        AddToggle(panel.Object, "labels_toggle", "Coordinates", false, ref y).Changed += editor.ShowUI;
+        y -= 16f;
+
+        AddButton(panel.Object, "save_button", "Save map", ref y, () => status.Text = storage.Save(grid).Message);
+        AddButton(panel.Object, "load_button", "Load map", ref y, () => status.Text = storage.Load(grid).Message);
+        y -= 10f;
+        AddButton(panel.Object, "menu_button", "Menu", ref y, () => BackToMenu(runtime, status));
+        runtime.Adopt(ui);
+    }
+
+    static void AddPalette(SceneObject panel, HexMapEditor editor, ref float y)
+    {
+        var marker = UiBuilder.AddImage(panel, "palette_marker", MenuTemplates.Khaki, new Vector2(0f, y), new Vector2(ControlWidth + 8f, 40f));
+        marker.TakesHits = false;
+        for (int i = 0; i <= editor.Colors.Length; i++)
+        {
+            int index = i < editor.Colors.Length ? i : -1;
+            string text = index >= 0 && index < paletteNames.Length ? paletteNames[index] : index >= 0 ? $"Colour {index + 1}" : "Keep colour";
+            float rowY = y;
+            var button = UiBuilder.AddButton(panel, $"palette_{(index >= 0 ? index.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none")}",
+                text, new Vector2(0f, rowY), new Vector2(ControlWidth, 32f));
+            var image = button.Get<UiImage>()!;
+            image.Color = index >= 0 ? editor.Colors[index] : new Color(0.55f, 0.55f, 0.55f);
+            if (index >= 0 && Brightness(editor.Colors[index]) < 0.5f) button.Object.FindDescendant("Text")!.Get<Label>()!.Color = Color.White;
+            button.AddClick(() =>
+            {
+                editor.SelectColor(index);
+                marker.Get<UiRect>()!.AnchoredPosition = new Vector2(0f, rowY);
+            });
+            if (index == 0) marker.Get<UiRect>()!.AnchoredPosition = new Vector2(0f, rowY);
+            y -= 40f;
+        }
+        y -= 10f;
+    }
+
+    static void AddElevation(SceneObject panel, HexMapEditor editor, ref float y)
+    {
+        var toggle = AddToggle(panel, "elevation_toggle", "Elevation", editor.ApplyElevation, ref y);
+        toggle.Changed += editor.SetApplyElevation;
+        AddWholeSlider(panel, "elevation_slider", "Level", 0, 6, editor.ActiveElevation, editor.SetElevation, ref y);
+    }
+
+    static void AddBrush(SceneObject panel, HexMapEditor editor, ref float y)
+    {
+        Heading(panel, "Brush", ref y);
+        AddWholeSlider(panel, "brush_slider", "Size", 0, 4, editor.BrushSize, editor.SetBrushSize, ref y);
+    }
+
+    static void AddWholeSlider(SceneObject panel, string name, string caption, int min, int max, int value, Action<float> apply, ref float y)
+    {
+        var label = UiBuilder.AddLabel(panel, name + "_text", $"{caption}: {value}", 16f, new Vector2(0f, y), new Vector2(ControlWidth, 22f));
+        label.Color = Color.White;
+        y -= 26f;
+        var slider = UiBuilder.AddSlider(panel, name, new Vector2(0f, y), new Vector2(ControlWidth, 20f));
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.WholeNumbers = true;
+        slider.SetValueWithoutNotify(value);
+        slider.ValueChanged += v =>
+        {
+            apply(v);
+            label.Text = $"{caption}: {(int)v}";
+        };
+        y -= 40f;
+    }
+
+    static UiToggle AddToggle(SceneObject panel, string name, string text, bool isOn, ref float y)
+    {
+        var toggle = UiBuilder.AddToggle(panel, name, text, new Vector2(0f, y), new Vector2(ControlWidth, 28f), isOn);
+        toggle.Object.FindDescendant("Label")!.Get<Label>()!.Color = Color.White;
+        y -= 34f;
+        return toggle;
+    }
+
+    static void AddButton(SceneObject panel, string name, string text, ref float y, Action click)
+    {
+        UiBuilder.AddButton(panel, name, text, new Vector2(0f, y), new Vector2(ControlWidth, 36f)).AddClick(click);
+        y -= 44f;
+    }
+
+    static void Heading(SceneObject panel, string text, ref float y, float size = 18f)
+    {
+        var label = UiBuilder.AddLabel(panel, text.Replace(' ', '_') + "_heading", text, size, new Vector2(0f, y), new Vector2(ControlWidth, 28f));
+        label.Bold = true;
+        label.Color = MenuTemplates.Khaki;
+        y -= 34f;
+    }
+
+    static Label AddStatusLine(SceneObject ui)
+    {
+        var status = UiBuilder.AddLabel(ui, StatusTextName, "Hold the left button on the terrain to paint. Wheel zooms, arrow keys pan.", 18f,
+            new Vector2(110f, -330f), new Vector2(1000f, 44f));
+        status.Alignment = TextAlignment.MiddleCenter;
+        status.Color = Color.White;
+        status.Wrap = true;
+        return status;
+    }
+
+    static void BackToMenu(Runtime runtime, Label status)
+    {
+        if (runtime.Scenes.Find(0) is null)
+        {
+            status.Text = "The menu scene is missing.";
+            Log.Line("Hex editor: no scene 0 to go back to.");
+            return;
+        }
+        runtime.LoadScene(0);
+    }
+
+    static float Brightness(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+}

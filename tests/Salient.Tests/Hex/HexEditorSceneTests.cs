@@ -1,0 +1,93 @@
+using Salient.Battle;
+using Salient.Engine.Hosting;
+using Salient.Engine.Scenes;
+using Salient.Engine.Ui;
+using Salient.Hex;
+
+namespace Salient.Tests.Hex;
+
+public sealed class HexEditorSceneTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "salient-hex-scene-" + Guid.NewGuid().ToString("N"));
+    readonly HeadlessHost host = new();
+
+    public HexEditorSceneTests()
+    {
+        var storage = new HexMapStorage(Path.Combine(folder, HexMapStorage.FileName));
+        host.Runtime.Scenes.Register(HexEditorScene.Index, HexEditorScene.Name, r => HexEditorScene.Build(r, storage));
+        host.Runtime.LoadSceneNow(HexEditorScene.Name);
+        host.Step();
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    HexMapEditor Editor => host.Runtime.FindFirst<HexMapEditor>()!;
+    HexGrid Grid => host.Runtime.FindFirst<HexGrid>()!;
+    T Control<T>(string name) where T : class => host.Runtime.FindByName(name)!.Get<T>()!;
+    string Status => Control<Label>(HexEditorInterface.StatusTextName).Text;
+
+    [Fact]
+    public void TheSceneHoldsAGridACameraRigAndAnEditorWithTheTeamPalette()
+    {
+        Assert.Equal(300, Grid.Cells.Count);
+        Assert.NotNull(host.Runtime.FindFirst<HexMapCamera>());
+        Assert.Equal(HexEditorScene.Palette, Editor.Colors);
+        Assert.Equal(Team.Allies, Editor.TeamOf(Editor.Colors[0]));
+        Assert.Equal(Team.Axis, Editor.TeamOf(Editor.Colors[1]));
+    }
+
+    [Fact]
+    public void TheControlsDriveTheEditor()
+    {
+        Control<UiButton>("palette_1").Click();
+        Assert.Equal(Editor.Colors[1], Editor.ActiveColor);
+        Control<UiButton>("palette_none").Click();
+        Assert.False(Editor.ApplyColor);
+
+        Control<UiSlider>("elevation_slider").Value = 4f;
+        Control<UiSlider>("brush_slider").Value = 2f;
+        Control<UiToggle>("elevation_toggle").IsOn = false;
+        Control<UiToggle>("labels_toggle").IsOn = true;
+
+        Assert.Equal(4, Editor.ActiveElevation);
+        Assert.Equal(2, Editor.BrushSize);
+        Assert.False(Editor.ApplyElevation);
+        Assert.All(Grid.Chunks, c => Assert.True(c.ShowsUI));
+        Assert.Equal("Level: 4", Control<Label>("elevation_slider_text").Text);
+    }
+
+    [Fact]
+    public void SaveAndLoadButtonsKeepThePaintedMapAndReportOnScreen()
+    {
+        Control<UiSlider>("elevation_slider").Value = 3f;
+        Editor.EditCells(Grid.Cells[42]);
+        Control<UiButton>("save_button").Click();
+        Assert.Contains("Map saved", Status);
+
+        Control<UiButton>("palette_2").Click();
+        Editor.EditCells(Grid.Cells[42]);
+        Assert.Equal(HexMapEditor.ClearedElevation, Grid.Cells[42].Elevation);
+
+        Control<UiButton>("load_button").Click();
+        Assert.Contains("Map loaded", Status);
+        Assert.Equal(3, Grid.Cells[42].Elevation);
+        Assert.Equal(Team.Allies, Grid.Cells[42].Team);
+    }
+
+    [Fact]
+    public void TheMenuButtonGoesBackToSceneZero()
+    {
+        bool built = false;
+        host.Runtime.Scenes.Register(0, "Menu", _ => built = true);
+
+        Control<UiButton>("menu_button").Click();
+        host.Step();
+        host.Step();
+
+        Assert.True(built);
+        Assert.Equal(0, host.Runtime.ActiveScene!.Index);
+    }
+}
