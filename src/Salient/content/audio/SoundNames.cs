@@ -3,8 +3,8 @@ namespace Salient.Content.Audio;
 /// <summary>The names the game's sounds are registered and fetched under.</summary>
 public static class SoundNames
 {
-    public const string MenuMusic = "menu_music";
-    public const string BattleMusic = "battle_music";
+    public const string MenuMusic = "main_menu_music";
+    public const string BattleMusic = "game_music";
     public const string VictoryMusic = "victory_music";
     /// <summary>Every button press; the sound owner plays a clip of exactly this name at half volume.</summary>
     public const string ButtonClick = "button_click";
