@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Salient.Content.Audio;
+using Salient.Engine.Audio;
 
 namespace Salient.Bench;
 
@@ -16,5 +17,5 @@ public class BenchmarkSoundLibrary
     }
 
     [Benchmark]
-    public PcmSound RenderBattleMusic() => new SoundLibrary().GetPcm(SoundNames.BattleMusic);
+    public SoundClip RenderBattleMusic() => new SoundLibrary().Get(SoundNames.BattleMusic);
 }

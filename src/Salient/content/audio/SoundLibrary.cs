@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using Salient.Engine.Audio;
+
 namespace Salient.Content.Audio;
 
 /// <summary>Every sound of the game by name, synthesized on first request and kept. Music sits well below the
@@ -28,7 +31,7 @@ public sealed class SoundLibrary
 
     static readonly Lazy<SoundLibrary> SharedLibrary = new(() => new SoundLibrary());
 
-    readonly Dictionary<string, PcmSound> rendered = new(StringComparer.Ordinal);
+    readonly Dictionary<string, SoundClip> rendered = new(StringComparer.Ordinal);
 
     /// <summary>The library of the running game.</summary>
     public static SoundLibrary Shared => SharedLibrary.Value;
@@ -36,23 +39,26 @@ public sealed class SoundLibrary
     /// <summary>Every name a sound can be fetched by.</summary>
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
 
-    /// <summary>The sound of that name, rendered the first time it is asked for; false for an unknown name.</summary>
-    public bool TryGetPcm(string name, out PcmSound sound)
+    /// <summary>The peak level, in dBFS, the named sound is rendered to; null for an unknown name.</summary>
+    public static float? PeakDbfsOf(string name) => Recipes.TryGetValue(name, out var recipe) ? recipe.PeakDbfs : null;
+
+    /// <summary>The mono clip of that name, rendered the first time it is asked for; false for an unknown name.</summary>
+    public bool TryGet(string name, [NotNullWhen(true)] out SoundClip? clip)
     {
-        if (rendered.TryGetValue(name, out sound!)) return true;
+        if (rendered.TryGetValue(name, out clip)) return true;
         if (!Recipes.TryGetValue(name, out var recipe)) return false;
-        sound = new PcmSound(name, recipe.Render(SampleRate).ToPcm16(recipe.PeakDbfs), SampleRate, recipe.PeakDbfs);
-        rendered[name] = sound;
+        clip = SoundClip.FromSamples(name, recipe.Render(SampleRate).ToPcm16(recipe.PeakDbfs), SampleRate);
+        rendered[name] = clip;
         return true;
     }
 
-    /// <summary>The sound of that name; throws for a name no recipe has.</summary>
-    public PcmSound GetPcm(string name) =>
-        TryGetPcm(name, out var sound) ? sound : throw new KeyNotFoundException($"no sound named '{name}'");
+    /// <summary>The clip of that name; throws for a name no recipe has.</summary>
+    public SoundClip Get(string name) =>
+        TryGet(name, out var clip) ? clip : throw new KeyNotFoundException($"no sound named '{name}'");
 
     /// <summary>Renders every sound now, so none is made in the middle of a battle.</summary>
     public void RenderAll()
     {
-        foreach (var name in Recipes.Keys) TryGetPcm(name, out _);
+        foreach (var name in Recipes.Keys) TryGet(name, out _);
     }
 }

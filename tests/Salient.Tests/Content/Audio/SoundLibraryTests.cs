@@ -27,7 +27,7 @@ public sealed class SoundLibraryTests
     [InlineData(SoundNames.BattleMusic, 12.0, 40.0)]
     public void EachSoundLastsAPlausibleTime(string name, double shortest, double longest)
     {
-        var seconds = Library.GetPcm(name).Seconds;
+        var seconds = Library.Get(name).Length;
 
         Assert.InRange(seconds, shortest, longest);
     }
@@ -36,7 +36,7 @@ public sealed class SoundLibraryTests
     [MemberData(nameof(AllNames))]
     public void NoSoundComesNearClippingAndNoneIsSilent(string name)
     {
-        var sound = Library.GetPcm(name);
+        var sound = Library.Get(name);
         int peak = sound.Samples.Max(s => Math.Abs((int)s));
 
         Assert.InRange(peak, (int)(short.MaxValue * 0.1), (int)(short.MaxValue * Math.Pow(10, -1 / 20.0)));
@@ -46,10 +46,19 @@ public sealed class SoundLibraryTests
     [MemberData(nameof(AllNames))]
     public void SoundsStartAndEndAtSilenceSoLoopsAndCutsDoNotClick(string name)
     {
-        var samples = Library.GetPcm(name).Samples;
+        var samples = Library.Get(name).Samples;
 
         Assert.Equal(0, samples[0]);
         Assert.Equal(0, samples[^1]);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void EachClipIsMonoAndCarriesTheNameItIsFetchedBy(string name)
+    {
+        var clip = Library.Get(name);
+
+        Assert.Equal((name, 1, SoundLibrary.SampleRate), (clip.Name, clip.Channels, clip.SampleRate));
     }
 
     [Fact]
@@ -66,20 +75,20 @@ public sealed class SoundLibraryTests
     {
         var fresh = new SoundLibrary();
 
-        Assert.Equal(Library.GetPcm(SoundNames.Explosion).Samples, fresh.GetPcm(SoundNames.Explosion).Samples);
-        Assert.Same(fresh.GetPcm(SoundNames.Explosion), fresh.GetPcm(SoundNames.Explosion));
+        Assert.Equal(Library.Get(SoundNames.Explosion).Samples, fresh.Get(SoundNames.Explosion).Samples);
+        Assert.Same(fresh.Get(SoundNames.Explosion), fresh.Get(SoundNames.Explosion));
     }
 
     [Fact]
     public void AnUnknownNameIsNotFound()
     {
-        Assert.False(Library.TryGetPcm("trumpet", out _));
-        Assert.Throws<KeyNotFoundException>(() => Library.GetPcm("trumpet"));
+        Assert.False(Library.TryGet("trumpet", out _));
+        Assert.Throws<KeyNotFoundException>(() => Library.Get("trumpet"));
     }
 
     static double Rms(string name)
     {
-        var samples = Library.GetPcm(name).Samples;
+        var samples = Library.Get(name).Samples;
         return Math.Sqrt(samples.Average(s => (double)s * s));
     }
 }
