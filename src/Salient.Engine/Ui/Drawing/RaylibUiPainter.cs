@@ -5,7 +5,7 @@ namespace Salient.Engine.Ui;
 
 /// <summary>Paints drawing steps into the current raylib frame. Text goes glyph by glyph at the
 /// positions its layout measured, and only lines inside the window are drawn.</summary>
-internal sealed class RaylibUiPainter(FontCache fonts, PictureTextures textures)
+internal sealed class RaylibUiPainter(FontCache fonts, UiPictureUploads textures)
 {
     public void Paint(List<UiDrawCommand> steps, float screenHeight)
     {

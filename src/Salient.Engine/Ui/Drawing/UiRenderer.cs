@@ -10,7 +10,7 @@ namespace Salient.Engine.Ui;
 public sealed class UiRenderer : IDisposable
 {
     readonly FontCache fonts;
-    readonly PictureTextures textures = new();
+    readonly UiPictureUploads textures = new();
     readonly RaylibUiPainter painter;
     readonly List<UiDrawCommand> steps = [];
     readonly FontTextMeasure measure;

@@ -5,7 +5,7 @@ namespace Salient.Engine.Ui;
 
 /// <summary>GPU copies of the pictures the UI shows, uploaded on first use and again whenever a picture's
 /// version moves; copies not drawn for a while are let go between frames.</summary>
-internal sealed class PictureTextures : IDisposable
+internal sealed class UiPictureUploads : IDisposable
 {
     const int UnusedFramesBeforeRelease = 300;
 
