@@ -111,6 +111,25 @@ public sealed class LocalizationControllerTests
     }
 
     [Fact]
+    public void LookUpsIgnoreTheCultureOfTheProcess()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("tr-TR");
+        try
+        {
+            settings.SetInt("language", (int)Language.Turkish);
+            var controller = CreateController();
+
+            Assert.Equal(("Piyade", "Infantry", "infantry"),
+                (controller.Translate("Infantry"), controller.FindEnglishOf("Piyade"), controller.Translate("infantry")));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
     public void AMissingTableLeavesEveryTextInEnglish()
     {
         GameServices.Resources = new MemoryResourceStore();

@@ -14,9 +14,9 @@ public sealed class SoundLibrary
 
     static readonly Dictionary<string, Recipe> Recipes = new(StringComparer.Ordinal)
     {
-        [SoundNames.MenuMusic] = new(MarchMusic.RenderMenu, -10f),
-        [SoundNames.BattleMusic] = new(MarchMusic.RenderBattle, -11f),
-        [SoundNames.VictoryMusic] = new(MarchMusic.RenderVictory, -8f),
+        [SoundNames.MenuMusic] = new(MarchMusic.RenderMenu, -9f),
+        [SoundNames.BattleMusic] = new(MarchMusic.RenderBattle, -10f),
+        [SoundNames.VictoryMusic] = new(MarchMusic.RenderVictory, -7f),
         [SoundNames.ButtonClick] = new(EffectSounds.Click, -6f),
         [SoundNames.CannotBuy] = new(EffectSounds.ErrorBuzz, -9f),
         [SoundNames.SpawnUnit] = new(EffectSounds.BugleCall, -6f),
