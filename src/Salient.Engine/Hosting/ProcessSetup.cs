@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace Salient.Engine.Hosting;
+
+/// <summary>What the whole process needs before anything else runs: the invariant culture for parsing,
+/// formatting and case conversion, the debug log on standard error and in a file, and a last word in the
+/// log for any exception nothing else caught.</summary>
+public static class ProcessSetup
+{
+    /// <summary>The log file in use, or null when it could not be opened (the log then goes to standard error only).</summary>
+    public static string? LogFilePath { get; private set; }
+
+    /// <summary>Sets the culture, attaches the log outputs and the last-chance exception handler.</summary>
+    public static void Start(string appName, string? logFolder = null)
+    {
+        UseInvariantCulture();
+        Log.AddSink(static line => Console.Error.WriteLine(line));
+        OpenLogFile(logFolder ?? UserFolders.Data(appName), appName);
+        AppDomain.CurrentDomain.UnhandledException += static (_, e) =>
+            Log.Line("Unhandled exception: " + e.ExceptionObject);
+        TaskScheduler.UnobservedTaskException += static (_, e) =>
+        {
+            Log.Line("Unhandled exception in a task: " + e.Exception);
+            e.SetObserved();
+        };
+    }
+
+    /// <summary>Makes the invariant culture the culture of every thread, so a system locale (Turkish, with
+    /// its dotless ı, or one with a decimal comma) changes no parsing or formatting.</summary>
+    public static void UseInvariantCulture()
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+    }
+
+    static void OpenLogFile(string folder, string appName)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var path = Path.Combine(folder, appName + ".log");
+            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            // Flushed at every line, so a crash loses nothing; the file closes with the process.
+            var writer = new StreamWriter(stream) { AutoFlush = true };
+            Log.AddSink(line => writer.WriteLine(line));
+            LogFilePath = path;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Line($"can't open the log file in {folder}: {ex.Message}");
+        }
+    }
+}

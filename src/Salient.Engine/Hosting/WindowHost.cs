@@ -1,0 +1,161 @@
+using System.Numerics;
+using Raylib_cs;
+using Salient.Engine.Input;
+using Salient.Engine.Rendering;
+using Salient.Engine.Rendering.Gpu;
+using Salient.Engine.Ui;
+
+namespace Salient.Engine.Hosting;
+
+/// <summary>Runs a runtime in a raylib window: polls input into <see cref="Runtime.Input"/>, runs the same
+/// <see cref="Runtime.RunFrame"/> as the headless host, then draws the 3D scene, the registered draw passes
+/// and the overlay hooks. Esc never closes the window; F11 and Alt+Enter toggle borderless fullscreen.</summary>
+public sealed class WindowHost
+{
+    const string WidthKey = "window_width", HeightKey = "window_height";
+    const float LongestFrame = 0.25f;
+
+    readonly Runtime runtime;
+    readonly WindowOptions options;
+    readonly RaylibInput input = new();
+    readonly WindowSizeMemory sizeMemory;
+    int appliedFrameRate = int.MinValue;
+    int drawFailures;
+
+    public WindowHost(Runtime runtime, WindowOptions options)
+    {
+        this.runtime = runtime;
+        this.options = options;
+        sizeMemory = new WindowSizeMemory(options.Settings, WidthKey, HeightKey);
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Why no window can be opened here (no display on Linux), or null when one may be.</summary>
+    public static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return x11 || wayland ? null
+            : "No display found (DISPLAY is not set). Run the game on a desktop, under 'xvfb-run -a', or with --headless.";
+    }
+
+    /// <summary>Opens the window and runs frames until the window closes, the game quits or the frame limit
+    /// is reached. Returns the process exit code: 0, or 1 when no window could be opened or the screenshot failed.</summary>
+    public int Run()
+    {
+        var problem = DisplayProblem();
+        if (problem is not null)
+        {
+            Log.Line(problem);
+            return 1;
+        }
+        if (!Open()) return 1;
+        bool screenshotSaved = options.ScreenshotPath is null;
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !runtime.App.QuitRequested)
+            {
+                bool last = options.MaxFrames > 0 && FramesDrawn + 1 >= options.MaxFrames;
+                RunOneFrame(last ? options.ScreenshotPath : null, ref screenshotSaved);
+                if (last) break;
+            }
+            if (!screenshotSaved && options.ScreenshotPath is not null) screenshotSaved = Screenshot.SaveWindow(options.ScreenshotPath);
+        }
+        finally
+        {
+            Close();
+        }
+        return screenshotSaved ? 0 : 1;
+    }
+
+    bool Open()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (runtime.App.QualityLevel >= 2) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        var (width, height) = sizeMemory.Load(options.Width, options.Height);
+        Raylib.InitWindow(width, height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Line("can't open the game window: the graphics system did not start (is OpenGL 3.3 available?)");
+            return false;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Log.Line($"window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {runtime.App.QualityNames[runtime.App.QualityLevel]}");
+        renderer = new SceneRenderer();
+        return true;
+    }
+
+    SceneRenderer? renderer;
+
+    void RunOneFrame(string? screenshotPath, ref bool screenshotSaved)
+    {
+        ApplyFrameRate();
+        HandleWindowKeys();
+        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ScreenSize.Size = size;
+        UiScreen.Size = size;
+        if (!Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            sizeMemory.Observe((int)size.X, (int)size.Y, Raylib.GetTime());
+        runtime.App.SetFocus(Raylib.IsWindowFocused());
+        input.Poll(runtime.Input.Raw, runtime.App.IsMobilePlatform);
+        runtime.RunFrame(Math.Min(Raylib.GetFrameTime(), LongestFrame));
+
+        Raylib.BeginDrawing();
+        Draw();
+        if (screenshotPath is not null) screenshotSaved = Screenshot.SaveWindow(screenshotPath);
+        Raylib.EndDrawing();
+        FramesDrawn++;
+        if (FramesDrawn % 600 == 0) PictureTextures.FreeUnused();
+    }
+
+    void Draw()
+    {
+        var camera = ViewCamera.Main;
+        try
+        {
+            renderer!.Draw(runtime, camera);
+            DrawPasses.RunAll(runtime, camera);
+            ScreenOverlay.IsDrawing = true;
+            runtime.RunOverlayHooks();
+        }
+        catch (Exception ex) when (runtime.FailurePolicy == HookFailurePolicy.Log)
+        {
+            // Keep the game alive; one broken pass should not take the window down, nor flood the log.
+            if (++drawFailures <= 3) Log.Line("Unhandled exception while drawing: " + ex);
+        }
+        finally
+        {
+            ScreenOverlay.IsDrawing = false;
+            ScreenOverlay.Tint = Rendering.Color.White;
+        }
+    }
+
+    void ApplyFrameRate()
+    {
+        int target = runtime.App.TargetFrameRate;
+        if (target == appliedFrameRate) return;
+        appliedFrameRate = target;
+        Raylib.SetTargetFPS(Math.Max(0, target));
+    }
+
+    static void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    void Close()
+    {
+        sizeMemory.Flush();
+        renderer?.Dispose();
+        renderer = null;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,25 @@
+using Salient.Engine.Data;
+
+namespace Salient.Engine.Hosting;
+
+/// <summary>How the window host opens and runs the window.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; init; } = "Salient";
+
+    /// <summary>The size used when the settings remember none.</summary>
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Quit after this many frames; 0 runs until the window is closed or the game quits.</summary>
+    public int MaxFrames { get; init; }
+
+    /// <summary>A PNG file the last drawn frame is saved to, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where the window size is remembered between runs, or null to always open at the default size.</summary>
+    public ISettingsStore? Settings { get; init; }
+
+    public bool VSync { get; init; } = true;
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Raylib_cs;
+using Salient.Engine.Hosting;
+
+namespace Salient.Engine.Rendering.Gpu;
+
+/// <summary>Draws the 3D scene of a runtime through a camera: the sky, then every visible mesh visual and
+/// particle, grouped by mesh into instanced calls, opaque first and see-through after.</summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    const int CullFront = 0, CullBack = 1;
+
+    readonly GpuMeshes meshes = new();
+    readonly InstanceBatches batches = new();
+    readonly List<MeshVisual> visuals = [];
+    readonly List<ParticleBurst> bursts = [];
+    LitShader? shader;
+
+    /// <summary>Mesh copies on the GPU (for the log and tests of the cache).</summary>
+    public int GpuMeshCount => meshes.Count;
+
+    public void Draw(Runtime runtime, ViewCamera? camera)
+    {
+        DrawBackground(camera);
+        if (camera is null) return;
+        shader ??= new LitShader();
+        if (!shader.IsValid) return;
+        Collect(runtime);
+        var projection = camera.Projection;
+        var sun = SunLight.Main;
+        var light = sun?.Direction ?? Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
+        shader.SetScene(light, sun?.Color ?? new Color(1f, 0.96f, 0.88f), sun?.Ambient ?? new Color(0.42f, 0.45f, 0.5f),
+            projection.Position, SceneLook.FogColor, SceneLook.FogDensity);
+        Begin3D(projection);
+        DrawBatches(transparent: false);
+        Rlgl.DisableDepthMask();
+        DrawBatches(transparent: true);
+        Rlgl.EnableDepthMask();
+        End3D();
+        batches.Reset();
+        meshes.EndFrame();
+    }
+
+    void Collect(Runtime runtime)
+    {
+        visuals.Clear();
+        runtime.FindAll(visuals);
+        foreach (var visual in visuals)
+        {
+            if (!visual.Visible || visual.Mesh is null || visual.Tint.A <= 0f) continue;
+            batches.Add(visual.Mesh, visual.Transform.WorldMatrix, visual.Tint, visual.Lit);
+        }
+        bursts.Clear();
+        runtime.FindAll(bursts);
+        foreach (var burst in bursts) burst.AddInstances(batches);
+    }
+
+    void DrawBatches(bool transparent)
+    {
+        bool? lit = null;
+        foreach (var batch in batches.All)
+        {
+            if (batch.Count == 0 || batch.Transparent != transparent) continue;
+            if (!meshes.TryGet(batch.Mesh, out var mesh)) continue;
+            if (lit != batch.Lit)
+            {
+                lit = batch.Lit;
+                shader!.SetLit(batch.Lit);
+            }
+            Raylib.DrawMeshInstanced(mesh, shader!.Material, batch.Transforms, batch.Count);
+        }
+    }
+
+    static void DrawBackground(ViewCamera? camera)
+    {
+        if (SceneLook.SkyGradient)
+        {
+            Raylib.ClearBackground(RaylibDrawing.ToRaylib(SceneLook.SkyHorizon));
+            Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+                RaylibDrawing.ToRaylib(SceneLook.SkyTop), RaylibDrawing.ToRaylib(SceneLook.SkyHorizon));
+        }
+        else Raylib.ClearBackground(RaylibDrawing.ToRaylib(camera?.Background ?? Color.Black));
+    }
+
+    /// <summary>Loads the camera's matrices into raylib's stacks, as BeginMode3D would, and culls the faces
+    /// that turn away from it: the forward flip in the view matrix makes front faces wind clockwise.</summary>
+    static unsafe void Begin3D(CameraProjection projection)
+    {
+        var p = projection.ProjectionMatrix;
+        var v = projection.ViewMatrix;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        // A System.Numerics matrix laid out row by row is the column-major array OpenGL reads.
+        Rlgl.MultMatrixf((float*)&p);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&v);
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        meshes.Clear();
+        shader?.Dispose();
+        shader = null;
+    }
+}

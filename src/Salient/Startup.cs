@@ -1,0 +1,62 @@
+using Salient.Battle;
+using Salient.Engine.Data;
+using Salient.Engine.Hosting;
+
+namespace Salient;
+
+/// <summary>Brings the game up: the process set-up, the stores, the runtime and its scenes, then the window
+/// (or the headless loop) until the game ends.</summary>
+public static class Startup
+{
+    const int HeadlessFrames = 600;
+    const string AppName = "salient";
+
+    public static int Run(GameOptions options)
+    {
+        ProcessSetup.Start(AppName);
+        GameOptions.Current = options;
+        try
+        {
+            if (options.Seed is int seed) GameRandom.Shared.Reseed(seed);
+            var settings = new JsonSettingsStore();
+            GameServices.Settings = settings;
+            GameServices.Resources = new ResourceStore();
+            Log.Line($"settings in {settings.FilePath}; log in {ProcessSetup.LogFilePath ?? "standard error only"}");
+            var runtime = CreateRuntime();
+            return options.Headless ? RunHeadless(runtime, options.Frames ?? HeadlessFrames) : RunWindow(runtime, options, settings);
+        }
+        catch (Exception ex)
+        {
+            Log.Line("Unhandled exception: " + ex);
+            return 1;
+        }
+    }
+
+    /// <summary>A runtime with every scene registered and the first one loaded.</summary>
+    public static Runtime CreateRuntime()
+    {
+        var runtime = new Runtime { FailurePolicy = HookFailurePolicy.Log };
+        GameScenes.RegisterAll(runtime);
+        var first = runtime.Scenes.Find(0) ?? throw new InvalidOperationException("no scene 0 is registered");
+        runtime.LoadSceneNow(first.Name);
+        return runtime;
+    }
+
+    static int RunHeadless(Runtime runtime, int frames)
+    {
+        for (int i = 0; i < frames && !runtime.App.QuitRequested; i++) runtime.RunFrame(1f / 60f);
+        Log.Line($"ran {frames} frames headless, game time {runtime.Clock.Time:0.00} s");
+        return 0;
+    }
+
+    static int RunWindow(Runtime runtime, GameOptions options, ISettingsStore settings)
+    {
+        var host = new WindowHost(runtime, new WindowOptions
+        {
+            MaxFrames = options.Frames ?? 0,
+            ScreenshotPath = options.ScreenshotPath,
+            Settings = settings,
+        });
+        return host.Run();
+    }
+}
