@@ -111,7 +111,7 @@ public sealed class WindowHost
         if (screenshotPath is not null) screenshotSaved = Screenshot.SaveWindow(screenshotPath);
         Raylib.EndDrawing();
         FramesDrawn++;
-        if (FramesDrawn % 600 == 0) PictureTextures.FreeUnused();
+        if (FramesDrawn % 600 == 0) OverlayTextures.FreeUnused();
     }
 
     void Draw()

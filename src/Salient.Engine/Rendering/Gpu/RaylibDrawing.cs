@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Salient.Engine.Rendering.Gpu;
 
 /// <summary>Small 2D drawing helpers over raylib for the overlay and draw passes; screen pixels, origin top left.</summary>
-public static class RaylibDrawing
+internal static class RaylibDrawing
 {
     /// <summary>An engine colour as raylib's bytes.</summary>
     public static Raylib_cs.Color ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
@@ -15,7 +15,7 @@ public static class RaylibDrawing
     /// <summary>Draws a whole picture stretched over a rectangle.</summary>
     public static void StretchPicture(Picture picture, ScreenRect rect, Color tint)
     {
-        var texture = PictureTextures.Get(picture);
+        var texture = OverlayTextures.Get(picture);
         var source = new Rectangle(0, 0, picture.Width, picture.Height);
         Raylib.DrawTexturePro(texture, source, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, ToRaylib(tint));
     }

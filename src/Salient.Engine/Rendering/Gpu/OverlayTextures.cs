@@ -3,9 +3,9 @@ using Raylib_cs;
 
 namespace Salient.Engine.Rendering.Gpu;
 
-/// <summary>The GPU textures of pictures, uploaded on first use and again whenever a picture's version
+/// <summary>The GPU textures of pictures drawn on the overlay, uploaded on first use and again whenever a picture's version
 /// moves. Textures of pictures nobody holds any more are freed.</summary>
-public static class PictureTextures
+internal static class OverlayTextures
 {
     sealed class Entry
     {
