@@ -1,0 +1,197 @@
+using System.Numerics;
+using Salient.Ai;
+using Salient.Battle;
+using Salient.Engine.Data;
+using Salient.Units;
+
+namespace Salient.Tests.Battle;
+
+public class LevelSetupTests
+{
+    const string ThreeTrenches = "[Map]\ntrench_count = 3\n";
+
+    [Theory]
+    [InlineData(1, "levels/level_01")]
+    [InlineData(9, "levels/level_09")]
+    [InlineData(10, "levels/level_10")]
+    [InlineData(123, "levels/level_123")]
+    public void LevelNumbersNameTheirFileWithAtLeastTwoDigits(int level, string resource) =>
+        Assert.Equal(resource, Game.LevelResourceName(level));
+
+    [Fact]
+    public void ThreeTrenchesLieSixtyApartBetweenTheSpawnPoints()
+    {
+        using var battle = new BattleFixture();
+        var game = battle.StartBattleOrFail(ThreeTrenches);
+
+        Assert.Equal(3, game.trenchCount);
+        Assert.Equal([1, 2, 3], game.trenches.Select(t => t.trenchID));
+        Assert.Equal([new Vector3(0, -2, 0), new Vector3(0, -2, -60), new Vector3(0, -2, -120)],
+            game.trenches.Select(t => t.Transform.Position));
+        Assert.Equal(new Vector3(35, 0, 40), battle.Controller.FindSpawnPoint(Team.Allies)!.Transform.Position);
+        Assert.Equal(new Vector3(35, 0, -127), battle.Controller.FindSpawnPoint(Team.Axis)!.Transform.Position);
+        Assert.Equal("alliesSpawnPoint", battle.Controller.FindSpawnPoint(Team.Allies)!.Name);
+    }
+
+    [Fact]
+    public void NoTrenchesLeaveTheAxisSpawnPointAtFiftyThree()
+    {
+        using var battle = new BattleFixture();
+        var game = battle.StartBattleOrFail("[Map]\ntrench_count = 0\n");
+        Assert.Empty(game.trenches);
+        Assert.Equal(53f, battle.Controller.FindSpawnPoint(Team.Axis)!.Transform.Position.Z);
+    }
+
+    [Theory]
+    [InlineData("", 50f)]
+    [InlineData("start_money = 200\n", 200f)]
+    [InlineData("Start_Money = 200\n", 50f)]
+    public void StartMoneyReplacesOnlyThePlayersFifty(string line, float playerMoney)
+    {
+        using var battle = new BattleFixture();
+        var game = battle.StartBattleOrFail("[Map]\n" + line + "Trench_Count = 2\n");
+        Assert.Equal(playerMoney, game.money[Team.Allies]);
+        Assert.Equal(50f, game.money[Team.Axis]);
+        Assert.Equal(2, game.trenchCount);
+    }
+
+    [Fact]
+    public void AnUnknownEventIsLoggedAndTheBattleStillStarts()
+    {
+        using var battle = new BattleFixture();
+        battle.StartBattleOrFail("[Map]\ntrench_count = 2\nevent_id = 7\n");
+        Assert.Contains("Config error, unknown event id 7", battle.LogLines);
+    }
+
+    [Fact]
+    public void NoEventLogsNothing()
+    {
+        using var battle = new BattleFixture();
+        battle.StartBattleOrFail("[Map]\ntrench_count = 2\nevent_id = -1\n");
+        Assert.DoesNotContain(battle.LogLines, line => line.StartsWith("Config error", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void OpponentWordsApplyInOrderAndUnknownOnesAreLogged()
+    {
+        using var battle = new BattleFixture();
+        var game = battle.StartBattleOrFail(
+            "[Map]\ntrench_count = 2\nai_parameters = {cancel_spawn, limited_spawn, foo, force_hard, unlimited_infantry}\n");
+        var ai = game.gameAI!;
+        Assert.Null(ai.GetSituation(BotSoldierSpawner.Id));
+        Assert.Equal([BotRushSituations.Id, BotActionSituations.Id], ai.botSituations.Select(s => s.id));
+        Assert.Equal(BotDifficulty.Hard, ai.difficulty);
+        Assert.Equal([SoldierType.Infantry], ai.infiniteSoldiers);
+        Assert.Contains("Config error, unknown parameter 'foo'", battle.LogLines);
+    }
+
+    [Theory]
+    [InlineData("{limited_spawn}", 1f, 1f)]
+    [InlineData("{unlimited_artillery}", 1f, 2f)]
+    public void LimitedSpawnSetsBothSpawnBounds(string words, float min, float max)
+    {
+        using var battle = new BattleFixture();
+        var game = battle.StartBattleOrFail("[Map]\ntrench_count = 2\nai_parameters = " + words + "\n");
+        var spawner = (BotSoldierSpawner)game.gameAI!.GetSituation(BotSoldierSpawner.Id)!;
+        Assert.Equal((min, max), (spawner.minSpawn, spawner.maxSpawn));
+    }
+
+    [Fact]
+    public void CancelSituationsLeavesTheOpponentWithNone()
+    {
+        using var battle = new BattleFixture();
+        var game = battle.StartBattleOrFail("[Map]\ntrench_count = 2\nai_parameters = {cancel_situations, limited_spawn}\n");
+        Assert.Empty(game.gameAI!.botSituations);
+    }
+
+    [Theory]
+    [InlineData(false, 0, BotDifficulty.Easy)]
+    [InlineData(true, 2, BotDifficulty.Hard)]
+    [InlineData(true, 1, BotDifficulty.Easy)]
+    public void TheOpponentsDifficultyComesFromTheStoredSetting(bool stored, int value, BotDifficulty expected)
+    {
+        using var battle = new BattleFixture();
+        if (stored) battle.Settings.SetInt("difficulty", value);
+        var game = battle.StartBattleOrFail(ThreeTrenches);
+        Assert.Equal(expected, game.gameAI!.difficulty);
+        Assert.Equal(Team.Axis, GameAI.team);
+    }
+
+    [Fact]
+    public void StartingUnitsGoToTheTrenchOfTheirPlaceInTheList()
+    {
+        using var battle = new BattleFixture();
+        var game = battle.StartBattleOrFail(ThreeTrenches + "[Player]\nInfantry = {2, 0, 1}\n[Enemy]\nSniper = {0, 1}\n");
+        var units = battle.Runtime.FindAll<Unit>();
+        var infantry = units.Where(u => u.soldierType == SoldierType.Infantry).ToList();
+        Assert.Equal([1, 1, 3], infantry.Select(u => u.destination));
+        Assert.All(infantry, u => Assert.Equal(Team.Allies, u.team));
+        var sniper = Assert.Single(units, u => u.soldierType == SoldierType.Sniper);
+        Assert.Equal((Team.Axis, 2), (sniper.team, sniper.destination));
+        Assert.IsType<Sniper>(sniper);
+    }
+
+    [Fact]
+    public void AStartingFortifiedMachineGunStandsAtASandbagEighteenInFrontOfItsTrench()
+    {
+        using var battle = new BattleFixture();
+        battle.StartBattleOrFail("[Map]\ntrench_count = 2\n[Enemy]\nFortifiedMachineGun = {0, 1}\n");
+        var gun = Assert.Single(battle.Runtime.FindAll<Unit>());
+        var sandbag = Assert.Single(battle.Runtime.FindAll<Sandbag>());
+        var spawnPoint = battle.Game!.trenches[1].trenchSpawnPoint.Transform.Position;
+
+        Assert.Equal(new Vector3(spawnPoint.X, 0f, spawnPoint.Z + 18f), sandbag.Transform.Position);
+        Assert.Same(sandbag, gun.cover);
+        Assert.Same(gun, sandbag.owner);
+        Assert.Equal(sandbag.coverPositon.Transform.Position, gun.Transform.Position);
+        Assert.Equal(2, gun.destination);
+    }
+
+    [Fact]
+    public void SetUpStartsTheVictoryCheckAndTheFirstIncomeTick()
+    {
+        using var battle = new BattleFixture();
+        var game = battle.StartBattleOrFail(ThreeTrenches);
+        Assert.True(game.IsScheduled(nameof(Game.SlowUpdate)));
+        Assert.True(game.IsScheduled(nameof(Game.MoneyAddLoop)));
+        Assert.Same(game, Game.instance);
+        Assert.Equal(Team.Allies, game.playerTeam);
+    }
+
+    public static TheoryData<string, string> BrokenLevels => new()
+    {
+        { "[Map\ntrench_count = 3\n", "levels/level_01, line 1: closing bracket missing." },
+        { "[Map]\nstart_money = 10\n", "levels/level_01: the [Map] section has no trench_count." },
+        { "[Map]\n\ntrench_count = three\n", "levels/level_01, line 3: The value 'three' of setting 'trench_count' is not an integer." },
+        { "[Map]\nstart_money = lots\ntrench_count = 3\n", "levels/level_01, line 2: The value 'lots' of setting 'start_money' is not an integer." },
+        { "[Map]\nevent_id = x\ntrench_count = 3\n", "levels/level_01, line 2: The value 'x' of setting 'event_id' is not an integer." },
+        { ThreeTrenches + "[Player]\nCavalry = {1}\n", "levels/level_01, line 4: 'Cavalry' is not a unit kind." },
+        { ThreeTrenches + "[Enemy]\nEverything = {1}\n", "levels/level_01, line 4: 'Everything' is not a unit kind." },
+        { ThreeTrenches + "[Enemy]\n50 = {1}\n", "levels/level_01, line 4: '50' is not a unit kind." },
+        { ThreeTrenches + "[Player]\ninfantry = {1}\n", "levels/level_01, line 4: 'infantry' is not a unit kind." },
+        { ThreeTrenches + "[Player]\nInfantry = {1, x}\n", "levels/level_01, line 4: The value '{1, x}' of setting 'Infantry' is not a list of integers (element 2 is 'x')." },
+        { ThreeTrenches + "[Player]\nInfantry = {1, 0, 0, 1}\n", "levels/level_01, line 4: Infantry lists 4 trenches but the level has 3." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenLevels))]
+    public void ABrokenLevelFileStopsSetUpWithItsLineAndStartsNoTimer(string level, string error)
+    {
+        using var battle = new BattleFixture();
+        Assert.False(battle.StartBattle(level));
+        var game = battle.Game!;
+        Assert.Equal(error, game.setupError);
+        Assert.Contains("Level set-up failed: " + error, battle.LogLines);
+        Assert.False(game.IsScheduled(nameof(Game.SlowUpdate)));
+        Assert.False(game.IsScheduled(nameof(Game.MoneyAddLoop)));
+    }
+
+    [Fact]
+    public void AMissingLevelFileStopsSetUp()
+    {
+        using var battle = new BattleFixture();
+        Assert.False(battle.StartBattle(null, levelId: 7));
+        Assert.Equal("levels/level_07: there is no such level file.", battle.Game!.setupError);
+        Assert.Contains("can't find levels/level_07", battle.LogLines);
+    }
+}
