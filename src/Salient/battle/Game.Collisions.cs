@@ -1,12 +1,44 @@
+using Salient.Engine.Physics;
 using Salient.Engine.Scenes;
+using Salient.Units;
 
 namespace Salient.Battle;
 
 // Own-side exemptions: projectiles pass through, and units do not bump into, their own side.
-// Interim: the physics layer has not landed yet; the real exemptions follow with it.
 public sealed partial class Game
 {
-    public void IgnoreCollision(SceneObject obj, SoldierType type, Team team) { }
+    /// <summary>Makes <paramref name="obj"/>'s collider pass through the living units of that kind and
+    /// team (any for Everything / Unknown) and through the covers of that team.</summary>
+    public void IgnoreCollision(SceneObject obj, SoldierType type, Team team)
+    {
+        var own = obj.Get<Collider>();
+        if (own is null) return;
+        var physics = Runtime.Physics;
+        foreach (var unit in Runtime.FindAll<Unit>())
+        {
+            if (unit.Object == obj || unit.IsUnitDead()) continue;
+            if (type != SoldierType.Everything && unit.soldierType != type) continue;
+            if (team != Team.Unknown && unit.team != team) continue;
+            var box = unit.Get<CollisionBox>();
+            if (box is not null) physics.IgnoreCollision(own, box);
+        }
+        foreach (var cover in Runtime.FindAll<Cover>())
+        {
+            if (!cover.owner.Exists() || cover.owner!.team != team) continue;
+            var box = cover.Get<CollisionBox>();
+            if (box is not null) physics.IgnoreCollision(own, box);
+        }
+    }
 
-    public void IgnoreCoverCollision(SceneObject obj) { }
+    /// <summary>Makes <paramref name="obj"/>'s collider pass through every cover of either team.</summary>
+    public void IgnoreCoverCollision(SceneObject obj)
+    {
+        var own = obj.Get<Collider>();
+        if (own is null) return;
+        foreach (var cover in Runtime.FindAll<Cover>())
+        {
+            var box = cover.Get<CollisionBox>();
+            if (box is not null) Runtime.Physics.IgnoreCollision(own, box);
+        }
+    }
 }

@@ -63,6 +63,8 @@ public sealed partial class Game
         var unit = GameController.instance.CreateUnit(type, team, -1);
         if (forPlayer)
         {
+            var sound = SoundController.instance;
+            if (sound.Exists()) sound!.Play(sound.spawnUnitSound, false);
             Ui?.UpdateSoldierCounts();
         }
         return unit;

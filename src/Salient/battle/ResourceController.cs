@@ -10,7 +10,7 @@ public sealed class ResourceController : Component
 
     protected override void OnCreate()
     {
-        if (instance.Exists() && instance != this)
+        if (instance.Exists() && instance != this && instance!.Runtime == Runtime)
         {
             Destroy();
             return;

@@ -1,30 +1,123 @@
+using System.Globalization;
+using System.Numerics;
 using Salient.Battle;
+using Salient.Engine.Hosting;
+using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
+using Salient.Engine.Ui;
 
 namespace Salient.Ui;
 
-/// <summary>The UI controller of a scene. Interim: the widgets it drives land with the engine's UI.</summary>
+/// <summary>The UI controller of a scene. UI objects are found by name at each use; a panel is shown at
+/// anchored position (0, 0) and hidden far off screen, never switched off.</summary>
 public sealed partial class UIController : Component
 {
+    static readonly Vector2 HiddenPosition = new(999999f, 999999f);
+    static readonly Color Green = new(0f, 1f, 0f, 1f);
+    static readonly Color White = new(1f, 1f, 1f, 1f);
+
+    /// <summary>True for the menu scene's controller, false for a battle's (scene data).</summary>
     public bool isMainMenu;
 
-    public void ShowDialog(string name) { }
+    public void ShowDialog(string name) => PlaceDialog(name, Vector2.Zero);
 
-    public void HideDialog(string name) { }
+    public void HideDialog(string name) => PlaceDialog(name, HiddenPosition);
 
-    public void SetText(string textBoxName, string text) { }
+    void PlaceDialog(string name, Vector2 position)
+    {
+        var rect = Runtime.FindByName(name)?.Get<UiRect>();
+        if (rect is null)
+        {
+            Log.Line("can't find " + name);
+            return;
+        }
+        rect.AnchoredPosition = position;
+    }
 
-    public string? GetText(string textBoxName) => null;
+    public void SetText(string textBoxName, string text)
+    {
+        var label = Runtime.FindByName(textBoxName)?.Get<Label>();
+        if (label is not null) label.Text = text;
+        else if (textBoxName != "prank") Log.Line(textBoxName + " not found");
+    }
 
-    public void UpdateSoldierCounts() { }
+    public string? GetText(string textBoxName)
+    {
+        var label = Runtime.FindByName(textBoxName)?.Get<Label>();
+        if (label is not null) return label.Text;
+        Log.Line(textBoxName + " not found");
+        return null;
+    }
 
-    public void NoMoneyText(SoldierType soldierType) { }
+    /// <summary>Refreshes the player's per-kind counters: count/limit, green at the limit.</summary>
+    public void UpdateSoldierCounts()
+    {
+        var game = Game.instance;
+        if (!game.Exists()) return;
+        foreach (var kind in UnitLimits.UnitKinds)
+        {
+            var label = Runtime.FindByName(kind + "Count_text")?.Get<Label>();
+            if (label is null) continue;
+            int count = game.GetUnitCountInTeam(game.playerTeam, kind);
+            int limit = UnitLimits.Of(kind);
+            label.Color = count == limit ? Green : White;
+            label.Text = count.ToString(CultureInfo.InvariantCulture) + "/" + limit.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 
-    public void SpawnLimitReachedText(SoldierType soldierType) { }
+    public void NoMoneyText(SoldierType soldierType)
+    {
+        Cancel(nameof(HideErrorText));
+        PlayCannotBuy();
+        SetText("error_text", KindMessage("You don't have enough money to spawn *!", soldierType));
+        Schedule(nameof(HideErrorText), 3f, HideErrorText);
+    }
 
-    public void HideErrorText() { }
+    public void SpawnLimitReachedText(SoldierType soldierType)
+    {
+        PlayCannotBuy();
+        SetText("error_text", KindMessage("You've spawned enough *!", soldierType));
+        Cancel(nameof(HideErrorText));
+        Schedule(nameof(HideErrorText), 3f, HideErrorText);
+    }
 
-    public void ShowGlobalText(string text, float time, Action? action) { }
+    public void HideErrorText() => SetText("error_text", "");
 
-    public void SetWinPopup(float money, float time) => Runtime.Clock.TimeScale = 0f;
+    /// <summary>Shows the level-event banner for <paramref name="time"/> seconds of game time, then runs the action.</summary>
+    public void ShowGlobalText(string text, float time, Action? action)
+    {
+        SetText("global_text", text);
+        GameController.instance.InvokeAction(() =>
+        {
+            if (this.Exists()) SetText("global_text", "");
+            action?.Invoke();
+        }, time);
+    }
+
+    /// <summary>Pauses the game and shows the victory panel with the money spent and the battle's length.</summary>
+    public void SetWinPopup(float money, float time)
+    {
+        Runtime.Clock.TimeScale = 0f;
+        var culture = CultureInfo.InvariantCulture;
+        string minutes = Math.Floor(time / 60f).ToString("00", culture);
+        string rest = (time % 60f).ToString("00", culture);
+        string text = "<b>" + Translate("Money spent:") + "</b> " + money.ToString("G", culture) + "$" + "\n\n"
+            + "<b>" + Translate("Time:") + "</b> "
+            + string.Format(culture, "{0} {1} {2} {3}", minutes, Translate("minutes"), rest, Translate("seconds"));
+        SetText("winpopup_text", text);
+        var sound = SoundController.instance;
+        if (sound.Exists()) sound.Play(sound.victoryMusic, true);
+        ShowDialog("WinPopup");
+    }
+
+    static string KindMessage(string key, SoldierType soldierType) =>
+        Translate(key).Replace("*", Translate(soldierType.ToString()), StringComparison.Ordinal);
+
+    static void PlayCannotBuy()
+    {
+        var sound = SoundController.instance;
+        if (sound.Exists()) sound.Play(sound.cannotBuySound, false);
+    }
+
+    static string Translate(string text) => LocalizationController.TranslateOrKeep(text);
 }

@@ -11,7 +11,7 @@ public class MoneyAndSpawningTests
     public void EveryIncomeTickPaysBothTeamsTheSameThirtyFiveToFortyFour()
     {
         using var battle = new BattleFixture(seed: 3);
-        var game = battle.StartBattleOrFail(ThreeTrenches);
+        var game = battle.StartBattleOrFail(ThreeTrenches + "ai_parameters = {cancel_situations}\n");
         game.AddMoney(Team.Axis, 1000f);
         var ticks = new List<float>();
         float last = game.money[Team.Allies];
