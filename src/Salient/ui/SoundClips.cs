@@ -9,7 +9,6 @@ namespace Salient.Ui;
 public static class SoundClips
 {
     static readonly Dictionary<string, Lazy<SoundClip>> registered = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, SoundClip> fromLibrary = new(StringComparer.Ordinal);
 
     /// <summary>Registers (or replaces) a clip built the first time it is asked for.</summary>
     public static void Register(string name, Func<SoundClip> build) => registered[name] = new Lazy<SoundClip>(build);
@@ -18,9 +17,7 @@ public static class SoundClips
     public static SoundClip? Find(string name)
     {
         if (registered.TryGetValue(name, out var clip)) return clip.Value;
-        if (fromLibrary.TryGetValue(name, out var made)) return made;
-        if (SoundLibrary.Shared.TryGetPcm(name, out var pcm))
-            return fromLibrary[name] = SoundClip.FromSamples(name, pcm.Samples, pcm.SampleRate);
+        if (SoundLibrary.Shared.TryGet(name, out var rendered)) return rendered;
         Log.Line("can't find " + name);
         return null;
     }
