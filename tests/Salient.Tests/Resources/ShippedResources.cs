@@ -12,7 +12,8 @@ static partial class ShippedResources
 
     public static IResourceStore Store() => new ResourceStore(Path.Combine(GameSource, "resources"));
 
-    /// <summary>Every string literal the game's code passes straight to a translation call.</summary>
+    /// <summary>Every string literal the game's code passes straight to a translation call (Translate, TranslateOrKeep,
+    /// the UI's Tr shorthand, or a level event's banner).</summary>
     public static IReadOnlyList<string> KeysUsedByCode()
     {
         var keys = new SortedSet<string>(StringComparer.Ordinal);
@@ -32,6 +33,6 @@ static partial class ShippedResources
         throw new DirectoryNotFoundException("no Salient.slnx above " + AppContext.BaseDirectory);
     }
 
-    [GeneratedRegex(@"\b(?:Translate|TranslateOrKeep|ShowGlobalText)\(\s*""((?:[^""\\]|\\.)*)""")]
+    [GeneratedRegex(@"\b(?:Translate|TranslateOrKeep|Tr|ShowGlobalText)\(\s*""((?:[^""\\]|\\.)*)""")]
     private static partial Regex TranslatedLiteral();
 }
