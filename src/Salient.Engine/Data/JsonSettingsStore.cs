@@ -160,6 +160,7 @@ public sealed class JsonSettingsStore : ISettingsStore
 
     static void TryDelete(string path)
     {
+        if (!File.Exists(path)) return;
         try
         {
             File.Delete(path);
