@@ -158,6 +158,9 @@ sealed partial class ResourceLint(IResourceStore store, IEnumerable<string>? key
         if (!config.Contains(sectionName)) return 0;
         int units = 0;
         var perTrench = new Dictionary<(int Trench, string Kind), int>();
+        // An artillery piece only takes the centre slot of a trench, the first one infantry and machine gunners
+        // fill; placed after them it finds no place.
+        var trenchesWithRiflemen = new HashSet<int>();
         foreach (var setting in config.Section(sectionName).Settings)
         {
             int line = lines.LineOf(sectionName, setting.Name);
@@ -177,6 +180,15 @@ sealed partial class ResourceLint(IResourceStore store, IEnumerable<string>? key
             {
                 Report(file, line, error.Message);
                 continue;
+            }
+            for (int i = 0; i < counts.Length; i++)
+            {
+                if (counts[i] <= 0) continue;
+                if (kind is SoldierType.Infantry or SoldierType.MachineGun) trenchesWithRiflemen.Add(i + 1);
+                else if (kind == SoldierType.Artillery && trenchesWithRiflemen.Contains(i + 1))
+                    Report(file, line, $"Artillery for trench {i + 1} comes after riflemen who take its only slot: list Artillery first");
+                if (kind == SoldierType.Artillery && counts[i] > 1)
+                    Report(file, line, $"{counts[i]} artillery pieces for trench {i + 1}, which has one artillery slot");
             }
             if (trenchCount != int.MinValue && counts.Length > trenchCount)
                 Report(file, line, $"{counts.Length} counts for {trenchCount} trenches");

@@ -69,6 +69,8 @@ public sealed class ResourceLintTests
     [InlineData("levels/level_01", "[Map]\nid = 1\ntrench_count = 2\n[Enemy]\nInfantry = {1, 1, 1}", "levels/level_01.txt", 5, "3 counts for 2 trenches")]
     [InlineData("levels/level_01", "[Map]\nid = 1\ntrench_count = 2\n[Enemy]\nInfantry = {1, x}", "levels/level_01.txt", 5, "element 2")]
     [InlineData("levels/level_01", "[Map]\nid = 1\ntrench_count = 2\n[Enemy]\nInfantry = {1}\nInfantry = {2}", "levels/level_01.txt", 6, "repeated key 'Infantry'")]
+    [InlineData("levels/level_01", "[Map]\nid = 1\ntrench_count = 2\n[Player]\nInfantry = {2}\nArtillery = {1}", "levels/level_01.txt", 6, "list Artillery first")]
+    [InlineData("levels/level_01", "[Map]\nid = 1\ntrench_count = 2\n[Player]\nArtillery = {2}", "levels/level_01.txt", 5, "one artillery slot")]
     [InlineData("levels/level_01", "[Map]\nid = 1\ntrench_count = 2\n[Army]", "levels/level_01.txt", 4, "unknown section [Army]")]
     [InlineData("tutorial/page_01", "[Page]\npage_id = one\npage_title = Hello\npage_text = World\npage_image = null", "tutorial/page_01.txt", 2, "page_id")]
     [InlineData("tutorial/page_01", "[Page]\npage_id = 1\npage_title = Goodbye\npage_text = World\npage_image = null", "tutorial/page_01.txt", 3, "'Goodbye'")]
