@@ -11,9 +11,6 @@ namespace Salient.Battle;
 // The map touch: in a map-select mode the next press on the battlefield targets or places a gun.
 public sealed partial class Game
 {
-    /// <summary>The physics layer of the battlefield ground that map touches are cast against.</summary>
-    public const string GroundLayerName = "Trench";
-
     // The map touch runs after every update, so it sees this frame's pointer id from the selection.
     protected override void OnAfterUpdate()
     {
@@ -63,12 +60,11 @@ public sealed partial class Game
     {
         spot = hitPoint = Vector3.Zero;
         var camera = ViewCamera.Main;
-        int groundLayer = Layers.IndexOf(GroundLayerName);
-        if (!camera.Exists() || groundLayer < 0) return false;
+        if (!camera.Exists()) return false;
         var input = Runtime.Input;
         var pointer = input.Touches.Count > 0 ? input.Touches[0].Position : input.PointerPosition;
         var ray = camera!.RayThroughScreenPoint(pointer);
-        if (!Runtime.Physics.CastRay(ray, float.PositiveInfinity, Layers.MaskOf(groundLayer), out var hit)) return false;
+        if (!Runtime.Physics.CastRay(ray, float.PositiveInfinity, Layers.MaskOf(BattleLayers.Trench), out var hit)) return false;
         hitPoint = hit.Point;
         spot = new Vector3(hit.Point.X, 0f, hit.Point.Z);
         return true;

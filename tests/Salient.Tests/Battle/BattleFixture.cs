@@ -4,6 +4,7 @@ using Salient.Battle;
 using Salient.Engine.Data;
 using Salient.Engine.Hosting;
 using Salient.Engine.Scenes;
+using Salient.Engine.Ui;
 using Salient.Ui;
 using Salient.Units;
 
@@ -106,6 +107,12 @@ public sealed class BattleFixture : IDisposable
     /// <summary>Gives a unit a selection entry, as a player unit's template does.</summary>
     public static SelectableUnitComponent Selectable(Unit unit) =>
         unit.Get<SelectableUnitComponent>() ?? unit.Object.Add<SelectableUnitComponent>();
+
+    /// <summary>A text label of the battle screen, found by name like the scene's own.</summary>
+    public Label AddLabel(string name) => Runtime.CreateObject(name).Add<Label>();
+
+    /// <summary>A panel of the battle screen at its designed resting place (0, 0).</summary>
+    public UiRect AddPanel(string name) => Runtime.CreateObject(name).Add<UiRect>();
 
     /// <summary>Reports the unit as arrived in its destination trench.</summary>
     public void Arrive(Unit unit) => Game!.UnitTrenchChanged(unit, unit.destination);

@@ -1,3 +1,4 @@
+using Salient.Engine.Physics;
 using Salient.Engine.Scenes;
 using System.Numerics;
 using Salient.Battle;
@@ -65,6 +66,9 @@ public class BattlefieldFactoryTests
         Assert.True(cover.IsScheduled(nameof(Cover.SlowUpdate)), "death is noticed at the 2-second check, not at once");
         battle.AdvanceGameTime(0.2f);
         Assert.False(cover.IsScheduled(nameof(Cover.SlowUpdate)));
+        Assert.True(cover.Get<CollisionBox>()!.IsTrigger, "the dropped sandbag no longer blocks");
+        Assert.False(cover.Get<PhysicsBody>()!.IsKinematic);
+        Assert.True(cover.Get<PhysicsBody>()!.UseGravity);
         battle.AdvanceGameTime(2.8f);
         Assert.True(cover.Exists());
         battle.AdvanceGameTime(0.3f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salient.Battle;
 using Salient.Engine.Hosting;
+using Salient.Engine.Physics;
 using Salient.Engine.Scenes;
 using Salient.Units;
 
@@ -51,6 +52,10 @@ public static class TestTemplates
         stand.Transform.SetParent(sandbag.Transform, false);
         stand.Transform.LocalPosition = CoverPositionOffset;
         sandbag.Add<Sandbag>().coverPositon = stand;
+        sandbag.Add<CollisionBox>().Size = new Vector3(4f, 1.2f, 1f);
+        var body = sandbag.Add<PhysicsBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
         return sandbag;
     }
 

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Salient.Battle;
+using Salient.Engine.Physics;
+using Salient.Engine.Scenes;
+using Salient.Units;
+
+namespace Salient.Tests.Battle;
+
+public class CollisionExemptionTests
+{
+    sealed record Field(SceneObject Shot, CollisionBox AlliedRifle, CollisionBox AlliedSniper, CollisionBox DeadAlly,
+        CollisionBox AxisRifle, CollisionBox AlliedSandbag, CollisionBox AxisSandbag);
+
+    static CollisionBox Box(Component c) => c.Get<CollisionBox>() ?? c.Object.Add<CollisionBox>();
+
+    static Field Build(BattleFixture battle)
+    {
+        var shot = battle.Runtime.CreateObject("shot");
+        shot.Add<CollisionSphere>();
+        var alliedRifle = battle.PlaceSoldier(Team.Allies, 1);
+        var alliedSniper = battle.PlaceUnit<Sniper>(Team.Allies, 1);
+        var deadAlly = battle.PlaceSoldier(Team.Allies, 1, health: 0f);
+        var axisRifle = battle.PlaceSoldier(Team.Axis, 2);
+        var alliedGun = battle.PlaceSoldier(Team.Allies, 1, kind: SoldierType.FortifiedMachineGun);
+        var axisGun = battle.PlaceSoldier(Team.Axis, 2, kind: SoldierType.FortifiedMachineGun);
+        var alliedBag = battle.Controller.CreateCover(true, new Vector3(0f, 0f, 10f), alliedGun)!;
+        var axisBag = battle.Controller.CreateCover(true, new Vector3(0f, 0f, -10f), axisGun)!;
+        return new Field(shot, Box(alliedRifle), Box(alliedSniper), Box(deadAlly), Box(axisRifle), Box(alliedBag), Box(axisBag));
+    }
+
+    [Theory]
+    [InlineData(SoldierType.Everything, Team.Allies, true, true, false, false, true, false)]
+    [InlineData(SoldierType.Sniper, Team.Allies, false, true, false, false, true, false)]
+    [InlineData(SoldierType.Everything, Team.Unknown, true, true, false, true, false, false)]
+    public void AShotPassesThroughTheLivingUnitsAndCoversOfTheNamedSide(SoldierType kind, Team team,
+        bool rifle, bool sniper, bool dead, bool enemy, bool ownBag, bool enemyBag)
+    {
+        using var battle = new BattleFixture();
+        battle.StartBattleOrFail("[Map]\ntrench_count = 2\n");
+        var f = Build(battle);
+        var shot = f.Shot.Get<Collider>()!;
+
+        battle.Game!.IgnoreCollision(f.Shot, kind, team);
+
+        var physics = battle.Runtime.Physics;
+        Assert.Equal([rifle, sniper, dead, enemy, ownBag, enemyBag],
+            new[] { f.AlliedRifle, f.AlliedSniper, f.DeadAlly, f.AxisRifle, f.AlliedSandbag, f.AxisSandbag }
+                .Select(box => physics.IsCollisionIgnored(shot, box)));
+    }
+
+    [Fact]
+    public void AShellPassesThroughEveryCover()
+    {
+        using var battle = new BattleFixture();
+        battle.StartBattleOrFail("[Map]\ntrench_count = 2\n");
+        var f = Build(battle);
+        var shot = f.Shot.Get<Collider>()!;
+        battle.Game!.IgnoreCoverCollision(f.Shot);
+        var physics = battle.Runtime.Physics;
+        Assert.True(physics.IsCollisionIgnored(shot, f.AlliedSandbag) && physics.IsCollisionIgnored(shot, f.AxisSandbag));
+        Assert.False(physics.IsCollisionIgnored(shot, f.AxisRifle));
+    }
+}
