@@ -39,6 +39,13 @@ public sealed class Label : UiElement
     /// <summary>Multiplies the distance between lines.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>The size the text takes in canvas units, wrapped at <paramref name="maxWidth"/> when wrapping is on.</summary>
+    public System.Numerics.Vector2 PreferredSize(float maxWidth = float.PositiveInfinity)
+    {
+        var layout = TextLayout.Build(text, FontSize, Wrap ? maxWidth : float.PositiveInfinity, Bold, RichText, LineSpacing, TextMeasure.Current);
+        return new System.Numerics.Vector2(layout.Width, layout.Height);
+    }
+
     /// <summary>The text laid out at a pixel size inside a width in pixels, cached until something changes.</summary>
     public TextLayout LayoutFor(float pixelSize, float widthPixels)
     {

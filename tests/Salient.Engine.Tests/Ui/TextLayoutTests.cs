@@ -66,6 +66,16 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void LabelPreferredSizeGrowsInLinesWhenWrapped()
+    {
+        var label = new Label { Text = "You don't have enough money to spawn Infantry!", FontSize = 20 };
+        var oneLine = label.PreferredSize();
+        var wrapped = label.PreferredSize(oneLine.X / 2);
+        Assert.True(wrapped.X <= oneLine.X / 2);
+        Assert.True(wrapped.Y >= 2 * oneLine.Y);
+    }
+
+    [Fact]
     public void TextCanBeMeasuredHeadless()
     {
         var size = TextMeasure.Measure("<b>Loading</b>\nLoading...", 20);
