@@ -3,7 +3,7 @@ using Raylib_cs;
 using Salient.Engine.Hosting;
 using Salient.Engine.Ui;
 using EngineColor = Salient.Engine.Rendering.Color;
-using Picture = Salient.Engine.Rendering.Picture;
+using Salient.Engine.Video;
 
 namespace Salient.Engine.Tests.Ui;
 
@@ -23,9 +23,11 @@ public sealed class UiPixelTests
         UiBuilder.AddImage(root, "Background", new EngineColor(0.1f, 0.1f, 0.3f), Vector2.Zero, Vector2.Zero).Object.Get<UiRect>()!.Stretch();
         var bar = UiBuilder.AddImage(root, "Bar", EngineColor.Green, new Vector2(-340, 250), new Vector2(400, 40));
         bar.FillAmount = 0.5f;
-        var picture = new Picture(2, 2);
-        picture.Fill(EngineColor.Red);
-        UiBuilder.AddRawPicture(root, "Video", new Vector2(300, 250), new Vector2(120, 80)).Picture = picture;
+        var video = UiBuilder.AddRawPicture(root, "Video", new Vector2(300, 250), new Vector2(120, 80));
+        var player = video.Object.Add<VideoPlayer>();
+        player.Clip = VideoClip.Render("red", 4, 4, 2, 10f, (_, p) => p.Fill(EngineColor.Red));
+        host.Step();
+        video.Picture = player.CurrentPicture;
         var faded = UiBuilder.AddImage(root, "Faded", EngineColor.White, new Vector2(500, 250), new Vector2(80, 80));
         faded.Object.Add<FadeGroup>().Alpha = 0.5f;
         var turkish = UiBuilder.AddLabel(root, "Turkish", "Çığ düştü, İşçi ÖĞÜŞ <b>kalın</b>", 32, new Vector2(0, 120), new Vector2(900, 50));
