@@ -88,6 +88,7 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Log.Line($"window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {runtime.App.QualityNames[runtime.App.QualityLevel]}");
         renderer = new SceneRenderer();
+        Audio.AudioSystem.OpenDevice();
         return true;
     }
 
@@ -156,6 +157,8 @@ public sealed class WindowHost
         sizeMemory.Flush();
         renderer?.Dispose();
         renderer = null;
+        UiDrawPasses.ReleaseRenderer();
+        Audio.AudioSystem.CloseDevice();
         Raylib.CloseWindow();
     }
 }

@@ -63,6 +63,9 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, logW + (logH - logW) * matchWidthOrHeight);
     }
 
+    /// <summary>The first canvas anywhere makes the window host draw the UI.</summary>
+    protected internal override void OnCreate() => UiDrawPasses.EnsureRegistered();
+
     /// <summary>Pointer handling for every canvas runs once per frame, in the first canvas to get the hook.</summary>
     protected internal override void OnFrame() => UiPointerSystem.RunOnce(Runtime);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salient.Engine.Rendering;
 
 namespace Salient.Engine.Ui;
 
@@ -9,19 +10,14 @@ public static class UiScreen
     /// <summary>The size every screen canvas is designed for.</summary>
     public static readonly Vector2 ReferenceSize = new(1280, 720);
 
-    static Vector2 size = ReferenceSize;
-
-    /// <summary>Window size in pixels; non-positive sizes are ignored.</summary>
+    /// <summary>Window size in pixels (the renderer's <see cref="ScreenSize"/>); non-positive sizes are ignored.</summary>
     public static Vector2 Size
     {
-        get => size;
-        set
-        {
-            if (value.X > 0 && value.Y > 0) size = value;
-        }
+        get => ScreenSize.Size;
+        set => ScreenSize.Size = value;
     }
 
-    public static float Width => size.X;
+    public static float Width => ScreenSize.Width;
 
-    public static float Height => size.Y;
+    public static float Height => ScreenSize.Height;
 }
