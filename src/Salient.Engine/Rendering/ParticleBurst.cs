@@ -5,7 +5,7 @@ using Salient.Engine.Scenes;
 namespace Salient.Engine.Rendering;
 
 /// <summary>A burst of small cubes thrown out from its object: blood, dust, sparks, muzzle flashes. It plays
-/// when created (unless <see cref="PlayOnCreate"/> is off) and, when <see cref="DestroyWhenDone"/>, destroys
+/// on its first frame (unless <see cref="PlayOnCreate"/> is off) and, when <see cref="DestroyWhenDone"/>, destroys
 /// its object once every particle has faded. The quality level scales how many particles it throws.</summary>
 public sealed class ParticleBurst : Component
 {
@@ -70,9 +70,17 @@ public sealed class ParticleBurst : Component
             if (burst != this) burst.playPending = true;
     }
 
-    protected internal override void OnCreate()
+    // Decided on the first frame rather than at creation, so settings made right after adding still count.
+    protected internal override void OnFirstFrame()
     {
         if (PlayOnCreate) playPending = true;
+    }
+
+    protected internal override void OnCopied()
+    {
+        particles = [];
+        live = 0;
+        playPending = false;
     }
 
     protected internal override void OnFrame()
