@@ -92,7 +92,9 @@ internal static class TemplateCopier
                 foreach (var item in list) listCopy.Add(item is null || item.GetType().IsValueType ? item : Remap(item, map));
                 return listCopy;
             case IDictionary dict when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
-                var dictCopy = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                // Keep the key comparison (a case-insensitive table must stay one in the copy).
+                var comparer = value.GetType().GetProperty(nameof(Dictionary<int, int>.Comparer))!.GetValue(value);
+                var dictCopy = (IDictionary)Activator.CreateInstance(value.GetType(), comparer)!;
                 foreach (DictionaryEntry e in dict) dictCopy[e.Key] = e.Value is null || e.Value.GetType().IsValueType ? e.Value : Remap(e.Value, map);
                 return dictCopy;
             default:

@@ -1,0 +1,139 @@
+using Salient.Engine.Hosting;
+using Salient.Engine.Scenes;
+
+namespace Salient.Engine.Tests.Scenes;
+
+public sealed class SceneLifetimeTests
+{
+    sealed class Marker : Component
+    {
+        public int Frames;
+        public int Destroyed;
+
+        protected internal override void OnFrame() => Frames++;
+
+        protected internal override void OnDestroy() => Destroyed++;
+    }
+
+    sealed class Killer : Component
+    {
+        public SceneObject? Victim;
+        public bool VictimPresentAfterDestroy;
+        public bool VictimFoundAfterDestroy;
+
+        protected internal override void OnFrame()
+        {
+            if (!Victim.Exists()) return;
+            Victim!.Destroy();
+            VictimPresentAfterDestroy = Victim.Exists();
+            VictimFoundAfterDestroy = Runtime.FindByName(Victim.Name) is not null;
+        }
+    }
+
+    [Fact]
+    public void DestructionTakesEffectAtTheEndOfTheFrameAndThenReadsAsAbsent()
+    {
+        var host = new HeadlessHost();
+        var victim = host.Runtime.CreateObject("Victim");
+        var marker = victim.Add<Marker>();
+        var child = host.Runtime.CreateObject("Child", victim);
+        var killer = host.Runtime.CreateObject("Killer").Add<Killer>();
+        killer.Victim = victim;
+        host.Step();
+        Assert.True(killer.VictimPresentAfterDestroy, "the object should stay until the end of the frame");
+        Assert.True(killer.VictimFoundAfterDestroy, "searches should still find it during the frame");
+        Assert.False(victim.Exists());
+        Assert.False(child.Exists(), "children go with their parent");
+        Assert.False(marker.Exists());
+        Assert.Equal(1, marker.Destroyed);
+        Assert.Null(host.Runtime.FindByName("Victim"));
+        Assert.Empty(host.Runtime.FindAll<Marker>());
+        host.Step();
+        Assert.Equal(1, marker.Destroyed);
+    }
+
+    [Fact]
+    public void ADelayedDestructionWaitsForGameTime()
+    {
+        var host = new HeadlessHost();
+        var obj = host.Runtime.CreateObject("Debris");
+        obj.Destroy(2f);
+        host.Runtime.Clock.TimeScale = 0f;
+        host.Advance(5f);
+        Assert.True(obj.Exists(), "a paused game keeps its debris");
+        host.Runtime.Clock.TimeScale = 1f;
+        host.AdvanceGameTime(1.9f);
+        Assert.True(obj.Exists());
+        host.AdvanceGameTime(0.2f);
+        Assert.False(obj.Exists());
+    }
+
+    [Fact]
+    public void PresenceOfNothingIsAbsence()
+    {
+        SceneObject? none = null;
+        Component? noComponent = null;
+        Assert.False(none.Exists());
+        Assert.False(noComponent.Exists());
+    }
+
+    [Fact]
+    public void SearchesAnswerInCreationOrder()
+    {
+        var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var first = rt.CreateObject("Unit");
+        first.Tag = "Team";
+        var parent = rt.CreateObject("Parent");
+        var second = rt.CreateObject("Unit", parent);
+        second.Tag = "Team";
+        var third = rt.CreateObject("Unit");
+        third.Tag = "Team";
+        var m3 = third.Add<Marker>();
+        var m1 = first.Add<Marker>();
+        var m2 = second.Add<Marker>();
+        Assert.Same(first, rt.FindByName("Unit"));
+        Assert.Equal([first, second, third], rt.FindAllByTag("Team"));
+        Assert.Equal([m3, m1, m2], rt.FindAll<Marker>());
+        Assert.Same(m3, rt.FindFirst<Marker>());
+        parent.SetActiveSelf(false);
+        Assert.Equal([first, third], rt.FindAllByTag("Team"));
+        Assert.Equal([m3, m1], rt.FindAll<Marker>());
+        first.Destroy();
+        host.Step();
+        Assert.Same(third, rt.FindByTag("Team"));
+    }
+
+    [Fact]
+    public void ABackgroundLoadSwitchesAtTheEndOfALaterFrameAndKeepsSurvivors()
+    {
+        var host = new HeadlessHost();
+        var rt = host.Runtime;
+        rt.Scenes.Register(0, "Menu", r => r.CreateObject("Menu Thing"));
+        rt.Scenes.Register(1, "Main", r => r.CreateObject("Battle Thing"));
+        rt.LoadSceneNow("Menu");
+        var controller = rt.CreateObject("Controller");
+        controller.KeepAcrossSceneLoads();
+        var survivor = controller.Add<Marker>();
+        var child = rt.CreateObject("Controller Child", controller);
+        var menuThing = rt.FindByName("Menu Thing")!;
+        var changes = new List<string>();
+        rt.ActiveSceneChanged += (from, to) => changes.Add($"{from?.Name}->{to.Name}");
+
+        var load = rt.LoadScene(1);
+        bool completed = false;
+        load.Completed += _ => completed = rt.FindByName("Battle Thing") is not null;
+        Assert.False(load.IsDone);
+        Assert.Equal("Menu", rt.ActiveScene!.Name);
+        host.Step();
+        Assert.True(load.IsDone, "the switch should happen at the end of the next frame");
+        Assert.True(completed, "the completion callback should see the new scene built");
+        Assert.Equal("Main", rt.ActiveScene!.Name);
+        Assert.Equal(["Menu->Main"], changes);
+        Assert.False(menuThing.Exists());
+        Assert.True(controller.Exists() && child.Exists() && survivor.Exists());
+        int frames = survivor.Frames;
+        host.Step();
+        Assert.Equal(frames + 1, survivor.Frames);
+    }
+}

@@ -1,0 +1,118 @@
+using Salient.Engine.Hosting;
+
+namespace Salient.Engine.Tests.Timing;
+
+public sealed class TimerTests
+{
+    static (HeadlessHost Host, Probe Probe) Setup(float timeScale)
+    {
+        var host = new HeadlessHost();
+        host.Runtime.Clock.TimeScale = timeScale;
+        var probe = host.Runtime.CreateObject("Probe").Add<Probe>();
+        return (host, probe);
+    }
+
+    [Theory]
+    [InlineData(1f, 3.5)]
+    [InlineData(3f, 3.5 / 3)]
+    [InlineData(0.5f, 7.0)]
+    public void ADelayedCallFiresAfterItsDelayInGameTime(float timeScale, double expectedRealSeconds)
+    {
+        var (host, probe) = Setup(timeScale);
+        probe.Schedule("Fire", 3.5f, () => probe.Note("fired"));
+        host.Advance(10f);
+        var fired = Assert.Single(probe.Events);
+        Assert.InRange(fired.RealTime, expectedRealSeconds, expectedRealSeconds + 1.0 / 60 + 1e-6);
+    }
+
+    [Fact]
+    public void NothingFiresWhileTimeStandsStill()
+    {
+        var (host, probe) = Setup(0f);
+        probe.Schedule("Fire", 3.5f, () => probe.Note("timer"));
+        probe.StartRoutine(probe.WaitThenNote(0.1f, "routine"));
+        host.Advance(30f);
+        Assert.Empty(probe.Events);
+        Assert.True(probe.IsScheduled("Fire"));
+        host.Runtime.Clock.TimeScale = 1f;
+        host.Advance(3.6f);
+        Assert.Equal(["routine", "timer"], probe.Events.Select(e => e.What));
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    public void RoutinesWaitInGameTime(float timeScale)
+    {
+        var (host, probe) = Setup(timeScale);
+        probe.StartRoutine(probe.WaitThenNote(3f, "done"));
+        host.Advance(2.9f / timeScale);
+        Assert.Empty(probe.Events);
+        host.Advance(0.2f / timeScale + 1f / 60);
+        Assert.Single(probe.Events);
+    }
+
+    [Fact]
+    public void ARoutineWaitingAFrameResumesOncePerFrame()
+    {
+        var (host, probe) = Setup(0f);
+        probe.StartRoutine(probe.NoteEachFrame(3));
+        Assert.Single(probe.Events);
+        host.Step();
+        host.Step();
+        host.Step();
+        Assert.Equal(3, probe.Events.Count);
+    }
+
+    [Fact]
+    public void RepeatingCallsKeepTheirPeriodUntilCancelledByName()
+    {
+        var (host, probe) = Setup(3f);
+        probe.ScheduleRepeating("Loop", 1f, 0.5f, () => probe.Note("loop"));
+        probe.Schedule("Other", 100f, () => probe.Note("other"));
+        host.AdvanceGameTime(2.01f);
+        Assert.Equal(3, probe.Events.Count);
+        probe.Cancel("Loop");
+        Assert.False(probe.IsScheduled("Loop"));
+        Assert.True(probe.IsScheduled("Other"), "cancelling one name should leave the others");
+        host.AdvanceGameTime(5f);
+        Assert.Equal(3, probe.Events.Count);
+    }
+
+    [Fact]
+    public void CancellingByNameCancelsEveryPendingCallOfThatName()
+    {
+        var (host, probe) = Setup(1f);
+        probe.Schedule("Hide", 1f, () => probe.Note("a"));
+        probe.Schedule("Hide", 2f, () => probe.Note("b"));
+        probe.Cancel("Hide");
+        host.Advance(3f);
+        Assert.Empty(probe.Events);
+    }
+
+    [Fact]
+    public void TimersAndRoutinesEndWithTheirComponent()
+    {
+        var (host, probe) = Setup(1f);
+        probe.Schedule("Fire", 1f, () => probe.Note("timer"));
+        probe.StartRoutine(probe.WaitThenNote(1f, "routine"));
+        probe.Object.Destroy();
+        host.Step();
+        host.Advance(2f);
+        Assert.Empty(probe.Events);
+        Assert.False(probe.IsScheduled("Fire"));
+    }
+
+    [Fact]
+    public void CallsDueInTheSameFrameRunInDueOrderThenSchedulingOrder()
+    {
+        var (host, probe) = Setup(1f);
+        probe.Schedule("b", 0.5f, () => probe.Note("b"));
+        probe.Schedule("a", 0.2f, () => probe.Note("a"));
+        probe.Schedule("c", 0.5f, () => probe.Note("c"));
+        host.Step(0.25f);
+        host.Step(0.25f);
+        host.Step(0.25f);
+        Assert.Equal(["a", "b", "c"], probe.Events.Select(e => e.What));
+    }
+}

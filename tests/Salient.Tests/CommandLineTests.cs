@@ -1,0 +1,95 @@
+using System.Diagnostics;
+
+namespace Salient.Tests;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string, GameOptions> GoodLines => new()
+    {
+        { "", new GameOptions() },
+        { "--headless", new GameOptions { Headless = true } },
+        { "--seed 42 --frames 300", new GameOptions { Seed = 42, Frames = 300 } },
+        { "--seed=-7", new GameOptions { Seed = -7 } },
+        { "--frames 1 --screenshot /tmp/shot.png", new GameOptions { Frames = 1, ScreenshotPath = "/tmp/shot.png" } },
+        { "--level 3 --headless --frames=10", new GameOptions { Level = 3, Headless = true, Frames = 10 } },
+        { "--seed 1 --seed 2", new GameOptions { Seed = 2 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void GoodCommandLinesGiveTheirOptions(string line, GameOptions expected)
+    {
+        var result = CommandLine.Parse(Split(line));
+        Assert.Null(result.Error);
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("extra", "unknown option 'extra'")]
+    [InlineData("--seed", "--seed needs a whole number")]
+    [InlineData("--seed x", "--seed needs a whole number")]
+    [InlineData("--seed 1.5", "--seed needs a whole number")]
+    [InlineData("--frames 0", "--frames needs a whole number of at least 1")]
+    [InlineData("--frames -3", "--frames needs a whole number of at least 1")]
+    [InlineData("--level 0", "--level needs a level number of at least 1")]
+    [InlineData("--screenshot", "--screenshot needs a file name")]
+    [InlineData("--screenshot --headless", "--screenshot needs a file name")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs the window; leave out --headless")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    public void BadCommandLinesSayWhatIsWrong(string line, string error)
+    {
+        var result = CommandLine.Parse(Split(line));
+        Assert.Null(result.Options);
+        Assert.Equal(error, result.Error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--seed 3 -h")]
+    public void HelpIsRecognised(string line) => Assert.True(CommandLine.Parse(Split(line)).HelpRequested);
+
+    [Fact]
+    public void TheGameExitsWithCodeTwoAndTheUsageOnAnUnknownOption()
+    {
+        var (code, errors) = RunGame("--no-such-option");
+        Assert.Equal(2, code);
+        Assert.Contains("unknown option '--no-such-option'", errors);
+        Assert.Contains("Usage: Salient", errors);
+    }
+
+    [Fact]
+    public void TheGameRunsHeadlessForTheFramesAskedFor()
+    {
+        var (code, errors) = RunGame("--headless", "--frames", "30", "--seed", "5");
+        Assert.True(code == 0, "a headless run should end cleanly: " + errors);
+        Assert.Contains("ran 30 frames headless", errors);
+        Assert.DoesNotContain("Unhandled exception", errors);
+    }
+
+    /// <summary>Runs the built game with its settings and log in a scratch folder.</summary>
+    static (int ExitCode, string Errors) RunGame(params string[] args)
+    {
+        var scratch = Directory.CreateTempSubdirectory("salient-cli-");
+        try
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            start.Environment["XDG_CONFIG_HOME"] = Path.Combine(scratch.FullName, "config");
+            start.Environment["XDG_DATA_HOME"] = Path.Combine(scratch.FullName, "data");
+            start.ArgumentList.Add(typeof(CommandLine).Assembly.Location);
+            foreach (var arg in args) start.ArgumentList.Add(arg);
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            string errors = process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            _ = output.Result;
+            return (process.ExitCode, errors);
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
