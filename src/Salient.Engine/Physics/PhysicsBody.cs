@@ -41,6 +41,15 @@ public sealed class PhysicsBody : Component
 
     internal bool WasActive { get; set; }
 
+    // Sweep state of a continuous body over the current step.
+    internal Vector3 SweepFrom { get; set; }
+    internal Vector3 SweepTravel { get; set; }
+    internal float SweepRadius { get; set; }
+    internal float SweepBest { get; set; }
+    internal Jitter2.Collision.Shapes.RigidBodyShape? SweepHit { get; set; }
+    internal Vector3 SweepPoint { get; set; }
+    internal Vector3 SweepNormal { get; set; }
+
     /// <summary>Mass in kilograms-like units, above zero.</summary>
     public float Mass
     {
