@@ -234,6 +234,16 @@ public sealed class PhysicsBody : Component
         if (Rigid is not null && !Rigid.IsActive) Rigid.SetActivationState(true);
     }
 
+    /// <summary>A copy starts outside the world and joins it when it is placed in the scene.</summary>
+    protected internal override void OnCopied()
+    {
+        if (Rigid is { } rigid) KeepVelocities(rigid.Velocity.ToNumerics(), rigid.AngularVelocity.ToNumerics());
+        Rigid = null;
+        Registered = false;
+        MassDirty = true;
+        PendingForce = Vector3.Zero;
+    }
+
     protected internal override void OnEnabled() => Runtime.Physics.AddBody(this);
 
     protected internal override void OnDisabled() => Runtime.Physics.RemoveBody(this);
