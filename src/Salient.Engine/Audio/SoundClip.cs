@@ -12,11 +12,13 @@ public sealed class SoundClip
         Channels = channels;
     }
 
+    /// <summary>The name the game knows the clip by ("button_click" plays at half volume there).</summary>
     public string Name { get; }
 
     /// <summary>The samples, one per channel per frame, channels interleaved.</summary>
     public short[] Samples { get; }
 
+    /// <summary>Sample frames per second.</summary>
     public int SampleRate { get; }
 
     /// <summary>1 (mono) or 2 (stereo).</summary>

@@ -10,6 +10,7 @@ public sealed class Canvas : Component
 {
     float match = 0.5f;
 
+    /// <summary>Over the window (the default) or placed in the 3D scene.</summary>
     public CanvasMode Mode { get; set; } = CanvasMode.ScreenSpace;
 
     /// <summary>Screen canvases with a higher order are drawn later (on top) and hit first.</summary>

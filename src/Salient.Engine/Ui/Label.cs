@@ -16,6 +16,7 @@ public sealed class Label : UiElement
         TakesHits = false;
     }
 
+    /// <summary>The text shown; null reads as empty.</summary>
     public string Text
     {
         get => text;
@@ -25,6 +26,7 @@ public sealed class Label : UiElement
     /// <summary>Font size in canvas units (reference pixels on a screen canvas).</summary>
     public float FontSize { get; set; } = 14f;
 
+    /// <summary>Where the block of lines sits in the rectangle; each line is aligned on its own.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
 
     /// <summary>Breaks lines at the rectangle's width; otherwise lines run past it.</summary>

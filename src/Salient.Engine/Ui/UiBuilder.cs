@@ -46,6 +46,7 @@ public static class UiBuilder
         return rect;
     }
 
+    /// <summary>A plain coloured rectangle.</summary>
     public static UiImage AddImage(SceneObject parent, string name, Color color, Vector2 position, Vector2 size)
     {
         var image = AddPanel(parent, name, position, size).Object.Add<UiImage>();
@@ -53,9 +54,11 @@ public static class UiBuilder
         return image;
     }
 
+    /// <summary>A rectangle that shows a picture once one is given.</summary>
     public static RawPicture AddRawPicture(SceneObject parent, string name, Vector2 position, Vector2 size) =>
         AddPanel(parent, name, position, size).Object.Add<RawPicture>();
 
+    /// <summary>A text in a rectangle; it wraps at the rectangle's width unless told otherwise.</summary>
     public static Label AddLabel(SceneObject parent, string name, string text, float fontSize, Vector2 position, Vector2 size)
     {
         var label = AddPanel(parent, name, position, size).Object.Add<Label>();

@@ -9,14 +9,19 @@ namespace Salient.Engine.Ui;
 /// anchors at one point <see cref="Size"/> is the size; with anchors apart it is added to their span.</summary>
 public sealed class UiRect : Component
 {
+    /// <summary>The lower-left anchor as a fraction of the parent (default its centre).</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>The upper-right anchor as a fraction of the parent (default its centre).</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>The rectangle's own fixed point as a fraction of its size (default its centre).</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>Where the pivot sits relative to the anchors, in canvas units; (999999, 999999) hides.</summary>
     public Vector2 AnchoredPosition { get; set; }
 
+    /// <summary>The size in canvas units, or what is added to the anchors' span when they are apart.</summary>
     public Vector2 Size { get; set; } = new(100, 100);
 
     /// <summary>Puts both anchors at one point of the parent.</summary>

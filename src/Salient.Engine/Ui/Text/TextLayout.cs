@@ -16,12 +16,16 @@ public sealed class TextLayout
         Height = lines.Length * lineHeight;
     }
 
+    /// <summary>Every character with its bold flag and advance, line feeds included.</summary>
     public IReadOnlyList<TextGlyph> Glyphs { get; }
 
+    /// <summary>The lines, top first.</summary>
     public IReadOnlyList<TextLine> Lines { get; }
 
+    /// <summary>The font size in window pixels the text was laid out at.</summary>
     public float PixelSize { get; }
 
+    /// <summary>Pixels from one line's top to the next.</summary>
     public float LineHeight { get; }
 
     /// <summary>The widest line in pixels.</summary>
