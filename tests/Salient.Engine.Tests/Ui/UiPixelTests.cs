@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Salient.Engine.Hosting;
+using Salient.Engine.Rendering;
 using Salient.Engine.Ui;
 using EngineColor = Salient.Engine.Rendering.Color;
 using Salient.Engine.Video;
@@ -20,7 +21,6 @@ public sealed class UiPixelTests
         var host = new HeadlessHost();
         var root = host.Runtime.CreateObject("Canvas");
         UiBuilder.AddCanvas(root);
-        UiBuilder.AddImage(root, "Background", new EngineColor(0.1f, 0.1f, 0.3f), Vector2.Zero, Vector2.Zero).Object.Get<UiRect>()!.Stretch();
         var bar = UiBuilder.AddImage(root, "Bar", EngineColor.Green, new Vector2(-340, 250), new Vector2(400, 40));
         bar.FillAmount = 0.5f;
         var video = UiBuilder.AddRawPicture(root, "Video", new Vector2(300, 250), new Vector2(120, 80));
@@ -41,6 +41,12 @@ public sealed class UiPixelTests
         UiBuilder.AddDropdown(root, "Dropdown", ["Piyade", "Keskin nişancı"], new Vector2(380, -200), new Vector2(220, 36));
         var spinner = UiBuilder.AddPanel(root, "Spinner", new Vector2(0, -300), new Vector2(60, 60)).Object.Add<LoadingSpinner>();
         spinner.Color = EngineColor.White;
+        host.Runtime.CreateObject("Main Camera").Add<ViewCamera>().FieldOfView = 60f;
+        var unit = host.Runtime.CreateObject("Unit");
+        unit.Transform.Position = new Vector3(0, 0, 10);
+        UiBuilder.AddCanvas(unit, CanvasMode.WorldSpace, worldSize: new Vector2(2, 0.4f));
+        var health = UiBuilder.AddImage(unit, "healthBar", new EngineColor(1, 0, 1), Vector2.Zero, new Vector2(2, 0.4f));
+        health.FillAmount = 0.5f;
         host.Step();
 
         string png = Path.Combine(Path.GetTempPath(), $"salient-ui-{Environment.ProcessId}.png");
@@ -55,7 +61,9 @@ public sealed class UiPixelTests
             trueType = renderer.UsesTrueTypeFont;
             fontPath = renderer.FontPath;
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.ClearBackground(new Raylib_cs.Color(26, 26, 76, 255));
+            var projection = ViewCamera.Main!.Projection;
+            renderer.DrawWorldCanvases(host.Runtime, new UiCamera(projection.WorldToScreen, projection.Right, projection.Up, projection.Screen));
             renderer.DrawScreenCanvases(host.Runtime);
             Rlgl.DrawRenderBatchActive();
             var shot = Raylib.LoadImageFromScreen();
@@ -88,6 +96,10 @@ public sealed class UiPixelTests
             Assert.True(gInk.Count > 100 && sInk.Count > 100, "both letters leave ink");
             Assert.NotEqual(gInk, sInk);
             Assert.True(Share(image, 610, 670, 640, 700, IsBright) > 0.05f, "the spinner's dots are drawn");
+
+            // The world bar (2 units at 10 units away, 60° view) is about 125 px wide around the centre, half filled from the left.
+            Assert.Equal(1f, Share(image, 582, 636, 352, 368, IsMagenta), 2);
+            Assert.Equal(0f, Share(image, 646, 700, 352, 368, IsMagenta), 2);
         }
         finally
         {
@@ -98,6 +110,8 @@ public sealed class UiPixelTests
     }
 
     static bool IsGreen(Raylib_cs.Color c) => c.G > 200 && c.R < 60 && c.B < 60;
+
+    static bool IsMagenta(Raylib_cs.Color c) => c.R > 200 && c.G < 60 && c.B > 200;
 
     static bool IsRed(Raylib_cs.Color c) => c.R > 200 && c.G < 60 && c.B < 60;
 
