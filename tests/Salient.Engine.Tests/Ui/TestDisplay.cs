@@ -3,65 +3,60 @@ using System.Runtime.InteropServices;
 
 namespace Salient.Engine.Tests.Ui;
 
-/// <summary>An X display for tests that draw: the one in DISPLAY, or an Xvfb this process starts (and
-/// ends when the process exits) when none is set and Xvfb is installed.</summary>
+/// <summary>An X display for tests that draw: the one in DISPLAY, or an Xvfb started for one window at a
+/// time when none is set and Xvfb is installed (it ends when that window closes).</summary>
 static class TestDisplay
 {
-    static readonly Lazy<string?> Started = new(StartXvfb);
+    static readonly object Gate = new();
     static Process? xvfb;
 
     /// <summary>Why drawing tests cannot run here, or null when they can.</summary>
     public static string? Unavailable =>
         !OperatingSystem.IsLinux() ? null
         : !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null
-        : FindXvfb() is not null ? null
+        : FindProgram("Xvfb") is not null ? null
         : "No X display is set and Xvfb is not installed (CI installs it; apt-get install xvfb).";
 
     /// <summary>Makes sure DISPLAY names a running display; returns an error text when it cannot.</summary>
     public static string? Ensure()
     {
-        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        return Started.Value;
+        lock (Gate)
+        {
+            if (xvfb is { HasExited: false }) return null;
+            if (xvfb is null && (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))) return null;
+            return StartXvfb();
+        }
     }
 
     static string? StartXvfb()
     {
-        var exe = FindXvfb();
+        var exe = FindProgram("Xvfb");
         if (exe is null) return "Xvfb is not installed.";
-        for (int n = 91; n < 120; n++)
+        // Xvfb picks a free display itself and writes its number once it listens. It ends when its last
+        // window closes (or this process dies), and 'timeout' ends it if no window ever comes.
+        var timeout = FindProgram("timeout");
+        var start = new ProcessStartInfo(timeout ?? exe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (timeout is not null)
         {
-            if (File.Exists($"/tmp/.X{n}-lock")) continue;
-            var start = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in new[] { $":{n}", "-screen", "0", "1600x1000x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
-            var process = Process.Start(start);
-            if (process is null) continue;
-            var socket = $"/tmp/.X11-unix/X{n}";
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !process.HasExited && !File.Exists(socket)) Thread.Sleep(50);
-            if (process.HasExited || !File.Exists(socket))
-            {
-                if (!process.HasExited) process.Kill();
-                continue;
-            }
-            xvfb = process;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-            // The window library reads the native environment, which Environment.SetEnvironmentVariable leaves alone.
-            Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
-            _ = SetNativeEnvironment("DISPLAY", $":{n}", 1);
-            return null;
+            start.ArgumentList.Add("900");
+            start.ArgumentList.Add(exe);
         }
-        return "Xvfb could not be started on any display from :91 to :119.";
-    }
-
-    static void Stop()
-    {
-        try
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1600x1000x24", "-nolisten", "tcp", "-terminate" }) start.ArgumentList.Add(arg);
+        var process = Process.Start(start);
+        if (process is null) return "Xvfb could not be started.";
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var line = process.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out int display))
         {
-            if (xvfb is { HasExited: false }) xvfb.Kill();
+            process.Kill(entireProcessTree: true);
+            return "Xvfb did not report a display within 15 s.";
         }
-        catch (InvalidOperationException)
-        {
-        }
+        xvfb = process;
+        // The window library reads the native environment, which Environment.SetEnvironmentVariable leaves alone.
+        Environment.SetEnvironmentVariable("DISPLAY", $":{display}");
+        _ = SetNativeEnvironment("DISPLAY", $":{display}", 1);
+        return null;
     }
 
 #pragma warning disable SYSLIB1054 // a plain import keeps unsafe code out of the test project
@@ -69,12 +64,12 @@ static class TestDisplay
     static extern int SetNativeEnvironment(string name, string value, int overwrite);
 #pragma warning restore SYSLIB1054
 
-    static string? FindXvfb()
+    static string? FindProgram(string name)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";
         foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
-            var candidate = Path.Combine(dir, "Xvfb");
+            var candidate = Path.Combine(dir, name);
             if (File.Exists(candidate)) return candidate;
         }
         return null;
