@@ -1,33 +1,74 @@
 using Salient.Battle;
+using Salient.Engine.Hosting;
 using Salient.Engine.Physics;
 using Salient.Engine.Scenes;
 
 namespace Salient.Units;
 
+/// <summary>A physical shot that flies under physics and acts on the first thing its collider touches.</summary>
 public abstract class Projectile : Component
 {
+    const float ForceScale = 0.0001f;
+
     public Team team;
     public float speed;
     public float gravity;
     public float damage;
     public SceneObject? target;
 
+    bool finished;
+
     public abstract void OnProjectileHit(SceneObject hitObject, Contact collision);
-    public static Projectile? CreateProjectileByProjectileType(ProjectileType projectileType) => null;
-    public void StartSimulating() { }
-    public void DestroyProjectile() => Object.Destroy();
-}
 
-public sealed class Bullet : Projectile
-{
-    public override void OnProjectileHit(SceneObject hitObject, Contact collision) { }
-}
+    /// <summary>A new projectile from the template named after the type; none (and a log line) when it is missing.</summary>
+    public static Projectile? CreateProjectileByProjectileType(ProjectileType projectileType)
+    {
+        var runtime = Runtime.Current;
+        string name = projectileType.ToString();
+        if (!runtime.Templates.Contains(name))
+        {
+            Log.Line($"can't find {name}");
+            return null;
+        }
+        var obj = runtime.CreateFromTemplate(name);
+        var projectile = obj.Get<Projectile>();
+        if (projectile is null)
+        {
+            Log.Line($"can't find a projectile on {name}");
+            obj.Destroy();
+        }
+        return projectile;
+    }
 
-public sealed class ArtilleryBall : Projectile
-{
-    public void AdjustVelocity() { }
-    public void SetColliderIgnores() { }
-    public override void OnProjectileHit(SceneObject hitObject, Contact collision) { }
-}
+    /// <summary>Lets the projectile fall, pushes it forward by its launch force, and makes it pass through its own side.</summary>
+    public void StartSimulating()
+    {
+        var body = Object.Get<PhysicsBody>();
+        if (body is not null)
+        {
+            body.UseGravity = true;
+            if (speed > 0f) body.ApplyForce(Transform.Forward * speed * ForceScale);
+        }
+        Game.instance.IgnoreCollision(Object, SoldierType.Everything, team);
+    }
 
-public sealed class ProjectileCollider : Component { }
+    public void DestroyProjectile()
+    {
+        finished = true;
+        var body = Object.Get<PhysicsBody>();
+        if (body is not null)
+        {
+            body.Velocity = System.Numerics.Vector3.Zero;
+            body.Destroy();
+        }
+        Object.Get<Collider>()?.Destroy();
+        Object.Destroy();
+    }
+
+    protected override void OnContact(Contact contact)
+    {
+        // A spent projectile hits nothing more, and triggers (sinking bodies, markers) are not hits.
+        if (finished || contact.IsTrigger || !contact.Other.Exists()) return;
+        OnProjectileHit(contact.TouchedBodyObject(), contact);
+    }
+}

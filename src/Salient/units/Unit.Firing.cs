@@ -1,0 +1,92 @@
+using System.Numerics;
+using Salient.Battle;
+using Salient.Engine.Audio;
+using Salient.Engine.Hosting;
+
+namespace Salient.Units;
+
+// Target choice once a second and the self-rescheduling firing loop.
+public abstract partial class Unit
+{
+    const float TargetSearchRadius = 80f;
+    const float DefendFireRange = 50f;
+    const float WalkingFireRange = 18f;
+
+    [ThreadStatic] static List<Unit>? scanBuffer;
+
+    Action? shootLoopStep;
+
+    void FindClosestEnemy() => closestEnemy = FindClosestEnemyUnit();
+
+    /// <summary>The closest live enemy within 80; a settled unit not ordered to attack leaves dug-in
+    /// fortified machine guns alone. Ties go to the first found.</summary>
+    public Unit? FindClosestEnemyUnit()
+    {
+        var units = scanBuffer ??= [];
+        units.Clear();
+        Runtime.FindAll(units);
+        var position = Transform.Position;
+        Unit? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var unit in units)
+        {
+            if (unit == this || unit.team == team || unit.health <= 0f) continue;
+            if (unit.soldierType == SoldierType.FortifiedMachineGun && unit.inTrench && inTrench && currentAction != SoldierAction.Attack) continue;
+            float d = Vector3.Distance(position, unit.Transform.Position);
+            if (d > TargetSearchRadius) continue;
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = unit;
+            }
+        }
+        units.Clear();
+        return best;
+    }
+
+    void ShootLoop()
+    {
+        if (IsUnitDead()) return;
+        Game.instance.IgnoreCollision(Object, SoldierType.Everything, team);
+        float pause = soldierStats.GetRateOfFireRandom(currentAction);
+        if (soldierType is SoldierType.Infantry or SoldierType.MachineGun or SoldierType.FortifiedMachineGun)
+        {
+            if (InfantryCanShoot() && (currentAction != SoldierAction.Defend || DistanceTo(Target!) < DefendFireRange)) Shoot();
+        }
+        else Shoot();
+        Schedule(nameof(ShootLoop), pause, shootLoopStep ??= ShootLoop);
+    }
+
+    bool InfantryCanShoot()
+    {
+        var enemy = Target;
+        if (!inTrench && currentAction != SoldierAction.Rush && (enemy is null || DistanceTo(enemy) > WalkingFireRange)) return false;
+        if (enemy is null) return false;
+        return movement.isJobDone || currentAction == SoldierAction.Rush;
+    }
+
+    /// <summary>Fires one shot; for templates that trigger shots by name (an animation event).</summary>
+    void FireShootEvent() => Shoot();
+
+    public void PlayShootSound()
+    {
+        var source = Object.Get<SoundSource>();
+        if (source is null || shootSound is null) return;
+        source.Pitch = GameServices.Random.Range(0.9f, 1.1f);
+        source.PlayOnce(shootSound);
+    }
+
+    /// <summary>Creates a projectile of the type at a pose, with its damage and team set.</summary>
+    public Projectile? ShootProjectile(ProjectileType projectileType, float damage, Vector3 position, Quaternion rotation, Team team)
+    {
+        var projectile = Projectile.CreateProjectileByProjectileType(projectileType);
+        if (projectile is null) return null;
+        projectile.damage = damage;
+        projectile.team = team;
+        projectile.Transform.Position = position;
+        projectile.Transform.Rotation = rotation;
+        return projectile;
+    }
+
+    protected float DistanceTo(Unit other) => Vector3.Distance(Transform.Position, other.Transform.Position);
+}

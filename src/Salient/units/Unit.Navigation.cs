@@ -1,0 +1,226 @@
+using System.Numerics;
+using Salient.Ai;
+using Salient.Battle;
+using Salient.Engine.Hosting;
+using Salient.Engine.Physics;
+using Salient.Engine.Scenes;
+
+namespace Salient.Units;
+
+// Walking between trenches: straight lines to a slot, and the behaviour step that decides when to go.
+public abstract partial class Unit
+{
+    const float EnemyHoldDistance = 9f;
+
+    /// <summary>Sends the unit to its slot in trench <paramref name="trenchID"/> at <paramref name="speed"/>.</summary>
+    public void Navigate(int trenchID, float speed)
+    {
+        if (IsUnitDead()) return;
+        SetBoxSolid();
+        var trench = GameController.instance.FindTrenchByID(trenchID)?.Get<Trench>();
+        if (!trench.Exists())
+        {
+            Log.Line($"can't find trench {trenchID}");
+            return;
+        }
+        float z = trench!.trenchSpawnPoint.Transform.Position.Z;
+        var target = new Vector3(x, -2, z);
+        if (soldierPosition is SoldierPosition.NeverOnTrench or SoldierPosition.BehindTheTrench) target = GetNavigatePosition(target);
+        if (soldierPosition == SoldierPosition.BehindTheCover)
+        {
+            if (!cover.Exists()) return;
+            target = cover!.coverPositon.Transform.Position;
+            x = (int)target.X;
+        }
+        // Once past its first second, an Axis unit never falls back to a trench behind it.
+        if (GameTime - initTime > 1f && team == Team.Axis && destination < trenchID) return;
+        var mover = movement;
+        mover.moveSpeed = speed;
+        mover.isJobDone = false;
+        mover.GoTo(target);
+        inTrench = false;
+        trenchSent = false;
+        destination = trenchID;
+        Game.instance.UnitTrenchLeave(this);
+        hasBeenMovedSinceSpawn = true;
+        if (soldierPosition is not (SoldierPosition.NeverOnTrench or SoldierPosition.BehindTheCover)
+            && !Game.instance.IsTrenchPositionEmpty((float)x, trenchID, team, soldierPosition, this))
+            SetBestSpawnPosition(false, trenchID);
+    }
+
+    /// <summary>Sends the unit to a free point; it then belongs to no trench.</summary>
+    public void Navigate(Vector3 position, float speed)
+    {
+        var mover = movement;
+        mover.moveSpeed = speed;
+        mover.isJobDone = false;
+        mover.GoTo(position);
+        inTrench = false;
+        destination = -1;
+    }
+
+    /// <summary>A trench point moved behind the trench line for the classes that stand behind it.</summary>
+    public Vector3 GetNavigatePosition(Vector3 navigate)
+    {
+        float fz = Transform.Forward.Z;
+        return soldierPosition switch
+        {
+            SoldierPosition.BehindTheTrench => new Vector3(navigate.X, 0.05f, navigate.Z - 4f * fz),
+            SoldierPosition.NeverOnTrench => new Vector3(navigate.X, 0.1f, navigate.Z - 4f * fz - 3.6f * fz),
+            _ => navigate,
+        };
+    }
+
+    /// <summary>Advances one trench; true when the unit set off.</summary>
+    public bool Rush()
+    {
+        if (!inTrench || soldierPosition == SoldierPosition.BehindTheCover) return false;
+        if (destination == 2 && team == GameAI.team) return false;
+        int next = team == Team.Allies ? destination + 1 : destination - 1;
+        if (next < 1 || next > Game.instance.trenchCount) return false;
+        Navigate(next, soldierStats.speed);
+        currentAction = SoldierAction.Rush;
+        OnRushStarted();
+        return true;
+    }
+
+    /// <summary>The ID of the nearest trench; 0 when there is none.</summary>
+    public int FindNearestTrench() => NearestTrench(false);
+
+    /// <summary>The ID of the nearest trench held by the unit's team, else of the nearest trench.</summary>
+    public int FindNearestTrenchWithAlliedUnits()
+    {
+        int held = NearestTrench(true);
+        return held != 0 ? held : FindNearestTrench();
+    }
+
+    int NearestTrench(bool heldByOwnTeam)
+    {
+        var position = Transform.Position;
+        int best = 0;
+        float bestDistance = float.MaxValue;
+        foreach (var trench in Runtime.FindAll<Trench>())
+        {
+            if (heldByOwnTeam && trench.controller != team) continue;
+            float d = Vector3.Distance(position, trench.Transform.Position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = trench.trenchID;
+            }
+        }
+        return best;
+    }
+
+    void UnitMovement()
+    {
+        if (IsUnitDead()) return;
+        SetBoxSolid();
+        var mover = movement;
+        var anim = animator;
+        anim?.SetFloat("Speed", IsPathAlmostComplete() ? 0f : mover.started ? 1f : 0f);
+        inTrench = mover.isJobDone;
+        var body = Body;
+        if (body is not null)
+        {
+            body.IsKinematic = inTrench;
+            body.UseGravity = !inTrench;
+        }
+        if (soldierPosition != SoldierPosition.BehindTheTrench) mover.destination = mover.destination with { X = x };
+        if (Vector3.Distance(Transform.Position, mover.destination) > 2f)
+        {
+            mover.isJobDone = false;
+            mover.Start();
+        }
+        if (soldierPosition == SoldierPosition.NeverOnTrench)
+        {
+            if (!hasBeenMovedSinceSpawn || !mover.isJobDone) Navigate(FindNearestTrench(), soldierStats.speed);
+            return;
+        }
+        if (inTrench)
+        {
+            if (currentAction == SoldierAction.Rush) currentAction = SoldierAction.Defend;
+            if (!trenchSent) Game.instance.UnitTrenchChanged(this, destination);
+            trenchSent = true;
+        }
+        else if (currentAction != SoldierAction.Rush)
+        {
+            // Off its slot without an order to advance (just bought, or pushed away): go back.
+            trenchSent = false;
+            int trenchID = FindNearestTrenchWithAlliedUnits();
+            mover.isJobDone = false;
+            Navigate(trenchID, soldierStats.speed);
+            OnRushStarted();
+            currentAction = SoldierAction.Rush;
+        }
+        var enemy = Target;
+        if (enemy is not null)
+        {
+            if (HorizontalDistance(enemy) < EnemyHoldDistance)
+            {
+                anim?.SetFloat("Speed", 0f);
+                if (!inTrench)
+                {
+                    mover.Pause();
+                    OnEnemyEncounter(enemy);
+                }
+            }
+            else mover.Start();
+        }
+        else if (!Game.instance.IsTrenchIsInvadedByEnemies(destination, team)) mover.Start();
+        if (currentAction == SoldierAction.Rush && enemy is not null) mover.LookAtSmooth(enemy.Transform.Position);
+    }
+
+    /// <summary>True near the end of a walk; drives only the walk animation.</summary>
+    bool IsPathAlmostComplete()
+    {
+        float s = soldierStats.speed;
+        float limit = s < 6f ? 3.5f - 6f / s * 1.75f : 3.5f - 6f / s;
+        return Vector3.Distance(Transform.Position, movement.destination) < limit;
+    }
+
+    void SmoothTrench()
+    {
+        if (IsUnitDead())
+        {
+            Cancel(nameof(SmoothTrench));
+            return;
+        }
+        if (!inTrench) return;
+        var mover = movement;
+        if (mover is null) return;
+        float t = Math.Clamp(FrameTime * 10f, 0f, 1f);
+        Transform.Position = Vector3.Lerp(Transform.Position, mover.destination, t);
+    }
+
+    void SmoothLook()
+    {
+        if (IsUnitDead()) return;
+        var enemy = Target;
+        movement?.LookAtSmooth(enemy is not null ? enemy.Transform.Position : enemySpawnPoint);
+    }
+
+    float HorizontalDistance(Unit other)
+    {
+        var d = other.Transform.Position - Transform.Position;
+        return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+    }
+
+    void SetBoxSolid()
+    {
+        var box = BoxCollider;
+        if (box is not null) box.IsTrigger = false;
+    }
+
+    /// <summary>Units push each other at most once: after the first touch they pass through.</summary>
+    protected override void OnContact(Contact contact)
+    {
+        var other = contact.TouchedBodyObject();
+        if (!other.Exists() || other.Get<Unit>() is null) return;
+        var theirs = other.GetAllInChildren<Collider>();
+        var ours = Object.GetAllInChildren<Collider>();
+        foreach (var a in theirs)
+            foreach (var b in ours)
+                Runtime.Physics.IgnoreCollision(a, b);
+    }
+}

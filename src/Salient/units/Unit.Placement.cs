@@ -1,0 +1,65 @@
+using System.Numerics;
+using Salient.Battle;
+using Salient.Engine.Scenes;
+
+namespace Salient.Units;
+
+// Trench slots: every trench offers each team 15 x positions per placement class, centre first.
+public abstract partial class Unit
+{
+    public static readonly int[] Xes = [35, 32, 38, 29, 41, 26, 44, 23, 47, 20, 50, 17, 53, 14, 56];
+    public static readonly int[] ArtilleryXes = [35];
+
+    /// <summary>Puts the unit into the first free slot of the trenches searched: all trenches from
+    /// its own side for a new unit, or only <paramref name="customTrench"/> when one is named.</summary>
+    public void SetBestSpawnPosition(bool isAutoSpawned, int customTrench)
+    {
+        var table = soldierType == SoldierType.Artillery ? ArtilleryXes : Xes;
+        var ownSpawn = GameController.instance.FindSpawnPoint(team);
+        float z0 = ownSpawn.Exists() ? ownSpawn!.Transform.Position.Z : Transform.Position.Z;
+        int trenchCount = Runtime.FindAll<Trench>().Count;
+        var previous = Transform.Position;
+        bool named = customTrench != -1;
+        bool ascending = team == Team.Allies;
+        int first = named ? customTrench : ascending ? 1 : trenchCount - 1;
+        int limit = named ? customTrench : ascending ? trenchCount + 1 : 1;
+        int step = ascending ? 1 : -1;
+        for (int trenchID = first; Operator(trenchID, limit, named); trenchID += step)
+        {
+            for (int i = 0; i < table.Length; i++)
+            {
+                if (!TryTrenchPosition(trenchID, i, Xes[i], z0, isAutoSpawned, out _)) continue;
+                if (named) Transform.Position = previous;
+                return;
+            }
+        }
+    }
+
+    /// <summary>Tries slot <paramref name="i"/> of a trench; takes it and returns true when it is free.</summary>
+    public bool TryTrenchPosition(int trenchID, int i, int x, float z, bool isAutoSpawned, out int newX)
+    {
+        newX = -1;
+        if (!Game.instance.IsTrenchPositionEmpty(i, trenchID, team, soldierPosition, this)) return false;
+        if (isAutoSpawned) z = Transform.Position.Z;
+        Transform.Position = new Vector3(x, 0, z);
+        destination = trenchID;
+        if (isAutoSpawned)
+        {
+            bool standsOnGround = soldierType is SoldierType.Artillery or SoldierType.Sniper;
+            var slot = new Vector3(x, standsOnGround ? 0 : -2, z);
+            Transform.Position = slot;
+            movement.destination = slot;
+        }
+        this.x = x;
+        newX = trenchID;
+        return true;
+    }
+
+    /// <summary>The trench search's loop test: equality for a named trench, otherwise "not yet past
+    /// the limit" in the team's direction of search.</summary>
+    public bool Operator(float a, float b, bool c)
+    {
+        if (c) return a == b;
+        return team == Team.Allies ? a < b : a > b;
+    }
+}

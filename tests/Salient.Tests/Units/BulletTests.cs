@@ -1,0 +1,133 @@
+using System.Numerics;
+using Salient.Battle;
+using Salient.Engine.Physics;
+using Salient.Engine.Scenes;
+using Salient.Tests.Battle;
+using Salient.Units;
+
+namespace Salient.Tests.Units;
+
+public class BulletTests
+{
+    static Bullet Fire(BattleFixture battle, Unit shooter, Vector3 from, Vector3 towards, float damage = 30f)
+    {
+        var rotation = Transform.LookRotation(towards - from, Vector3.UnitY);
+        return (Bullet)shooter.ShootProjectile(ProjectileType.Bullet, damage, from, rotation, shooter.team)!;
+    }
+
+    static Soldier StandingAt(BattleFixture battle, Team team, Vector3 position)
+    {
+        var unit = battle.Spawn<Soldier>(SoldierType.Infantry, team, team == Team.Allies ? 1 : 2);
+        unit.Transform.Position = position;
+        unit.x = (int)position.X;
+        unit.movement.destination = position;
+        return unit;
+    }
+
+    [Fact]
+    public void ABulletLeavesTheMuzzleAtAboutNinetyUnitsASecondAndFalls()
+    {
+        using var battle = UnitWorld.Start(2);
+        var shooter = battle.Spawn<Soldier>(SoldierType.Infantry, Team.Allies, 1);
+        battle.AdvanceGameTime(0.2f);
+        var bullet = Fire(battle, shooter, new Vector3(10f, 5f, 0f), new Vector3(10f, 5f, -100f));
+        battle.Step(4);
+        var v = bullet.Get<PhysicsBody>()!.Velocity;
+        Assert.InRange(-v.Z, 86f, 92f);
+        Assert.True(v.Y < 0f, "bullets fall under gravity");
+        Assert.Equal(90f, LaunchSpeedFromTemplateMass(), 1);
+    }
+
+    static float LaunchSpeedFromTemplateMass() => Bullet.LaunchSpeed * 0.0001f * Engine.Timing.Clock.PhysicsStep / Bullet.TemplateMass;
+
+    [Fact]
+    public void ABulletHurtsTheEnemyItHitsAtTheHitPointAndIsGone()
+    {
+        using var battle = UnitWorld.Start(2);
+        var shooter = battle.Spawn<Soldier>(SoldierType.Infantry, Team.Allies, 1);
+        var target = StandingAt(battle, Team.Axis, new Vector3(20f, UnitWorld.FloorY, -20f));
+        battle.AdvanceGameTime(0.3f);
+        var bullet = Fire(battle, shooter, new Vector3(20f, -1f, -5f), new Vector3(20f, -1f, -20f), damage: 30f);
+
+        Assert.True(battle.Host.RunUntil(() => bullet.Object.IsDestroyed, 60), "the bullet should hit within a second");
+        Assert.Equal(100f - 30f * 0.95f, target.health, 3);
+        var blood = battle.Runtime.FindByName("bloodSplat");
+        Assert.NotNull(blood);
+        Assert.Null(battle.Runtime.FindByName("bulletImpact"));
+    }
+
+    [Fact]
+    public void ABulletPassesThroughUnitsOfItsOwnSide()
+    {
+        using var battle = UnitWorld.Start(2);
+        var shooter = battle.Spawn<Soldier>(SoldierType.Infantry, Team.Allies, 1);
+        var friend = StandingAt(battle, Team.Allies, new Vector3(20f, UnitWorld.FloorY, -12f));
+        var enemy = StandingAt(battle, Team.Axis, new Vector3(20f, UnitWorld.FloorY, -24f));
+        battle.AdvanceGameTime(0.3f);
+        var bullet = Fire(battle, shooter, new Vector3(20f, -1f, -5f), new Vector3(20f, -1f, -24f));
+
+        Assert.True(battle.Host.RunUntil(() => bullet.Object.IsDestroyed, 60));
+        Assert.Equal(100f, friend.health);
+        Assert.True(enemy.health < 100f, "the bullet flies on to the enemy behind the friend");
+    }
+
+    [Fact]
+    public void AroundOneBulletInFivePassesThroughSandbagsTheRestLeaveAnImpact()
+    {
+        using var battle = UnitWorld.Start(2);
+        var shooter = battle.Spawn<Soldier>(SoldierType.Infantry, Team.Axis, 2);
+        var owner = battle.Spawn<Soldier>(SoldierType.FortifiedMachineGun, Team.Allies);
+        // The owner is not told of its cover, so it stays at its spawn point, out of the line of fire.
+        battle.Controller.CreateCover(true, new Vector3(20f, UnitWorld.FloorY + 0.6f, -20f), owner);
+        battle.AdvanceGameTime(0.3f);
+
+        const int shots = 60;
+        int passed = 0;
+        for (int i = 0; i < shots; i++)
+        {
+            var bullet = Fire(battle, shooter, new Vector3(20f, -1.4f, -32f), new Vector3(20f, -1.4f, -10f));
+            battle.AdvanceGameTime(0.2f);
+            if (!bullet.Object.IsDestroyed && bullet.Transform.Position.Z > -20f) passed++;
+            if (!bullet.Object.IsDestroyed) bullet.Object.Destroy();
+            battle.Step();
+        }
+        int impacts = battle.Runtime.FindAllByName("bulletImpact");
+        Assert.InRange(passed, 4, 22);
+        Assert.Equal(shots - passed, impacts);
+    }
+
+    [Fact]
+    public void ABulletThatHitsNothingIsGoneAfterFourSeconds()
+    {
+        using var battle = UnitWorld.Start(2);
+        var shooter = battle.Spawn<Soldier>(SoldierType.Infantry, Team.Allies, 1);
+        battle.AdvanceGameTime(0.2f);
+        var bullet = Fire(battle, shooter, new Vector3(10f, 300f, 0f), new Vector3(10f, 400f, 0f));
+        battle.Step();
+        bullet.Get<PhysicsBody>()!.UseGravity = false;
+        battle.AdvanceGameTime(3.9f);
+        Assert.False(bullet.Object.IsDestroyed);
+        battle.AdvanceGameTime(0.2f);
+        Assert.True(bullet.Object.IsDestroyed);
+    }
+
+    [Fact]
+    public void ABulletHittingAGunOrOneOfItsPartsLeavesAMetalImpactAndHurtsIt()
+    {
+        using var battle = UnitWorld.Start(2);
+        var shooter = battle.Spawn<Soldier>(SoldierType.Infantry, Team.Allies, 1);
+        var gun = battle.Spawn<Artillery>(SoldierType.Artillery, Team.Axis, 2);
+        battle.AdvanceGameTime(0.5f);
+        var at = gun.Transform.Position;
+        var bullet = Fire(battle, shooter, at + new Vector3(-1f, 0.5f, 12f), at + new Vector3(-1f, 0.5f, 0f));
+        Assert.True(battle.Host.RunUntil(() => bullet.Object.IsDestroyed, 60));
+        Assert.NotNull(battle.Runtime.FindByName("metalImpact"));
+        Assert.True(gun.health < gun.maxHealth);
+    }
+}
+
+static class SceneSearches
+{
+    public static int FindAllByName(this Salient.Engine.Hosting.Runtime runtime, string name) =>
+        runtime.Objects.Count(o => !o.IsDestroyed && o.Name == name);
+}
