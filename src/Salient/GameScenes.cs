@@ -1,3 +1,4 @@
+using Salient.Content;
 using Salient.Engine.Hosting;
 using Salient.Scenes;
 
@@ -9,6 +10,8 @@ public static class GameScenes
 {
     public static void RegisterAll(Runtime runtime)
     {
-        runtime.Scenes.Register(0, "Menu", MenuBackdrop.Build);
+        BattleTemplates.RegisterAll(runtime);
+        runtime.Scenes.Register(MenuScene.Index, MenuScene.Name, MenuScene.Build);
+        runtime.Scenes.Register(1, MainScene.Name, MainScene.Build);
     }
 }

@@ -40,6 +40,12 @@ public sealed partial class GameController
             var selection = Object.Get<UnitSelectionComponent>();
             if (selection is not null) selection.Destroy();
         }
+        // A level asked for on the command line starts once, straight from the first menu.
+        if (GameOptions.Current.Level is int level)
+        {
+            GameOptions.Current = GameOptions.Current with { Level = null };
+            levelManager.LoadLevel(level);
+        }
     }
 
     /// <summary>The active scene changed: take the new scene's UI controller and hide the loading indicator.</summary>

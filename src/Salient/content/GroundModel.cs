@@ -12,13 +12,9 @@ public static class GroundModel
 {
     const float Cell = 4f;
 
-    static readonly Color[] MudTones =
-    [
-        Color.FromBytes(104, 84, 60), Color.FromBytes(96, 78, 56), Color.FromBytes(112, 92, 66),
-        Color.FromBytes(88, 72, 52), Color.FromBytes(100, 86, 64), Color.FromBytes(84, 74, 60),
-    ];
+    static readonly Color[] MudTones = [Color.FromBytes(96, 78, 56), Color.FromBytes(104, 86, 62), Color.FromBytes(118, 98, 70)];
 
-    static readonly Color Puddle = Color.FromBytes(78, 80, 78);
+    static readonly Color WetMud = Color.FromBytes(70, 58, 44);
 
     /// <summary>The visible field between <paramref name="minX"/>..<paramref name="maxX"/> and
     /// <paramref name="minZ"/>..<paramref name="maxZ"/>, broken into cells of varied mud.</summary>
@@ -72,18 +68,38 @@ public static class GroundModel
             {
                 float ax = x0 + (x1 - x0) * i / nx, bx = x0 + (x1 - x0) * (i + 1) / nx;
                 float az = z0 + (z1 - z0) * j / nz, bz = z0 + (z1 - z0) * (j + 1) / nz;
-                var colour = Tone(ax, az);
-                k.Quad(new Vector3(ax, 0, az), new Vector3(ax, 0, bz), new Vector3(bx, 0, bz), new Vector3(bx, 0, az), colour);
+                Vector3 a = new(ax, 0, az), b = new(ax, 0, bz), c = new(bx, 0, bz), d = new(bx, 0, az);
+                k.Triangle(a, b, c, Tone(a), Tone(b), Tone(c));
+                k.Triangle(a, c, d, Tone(a), Tone(c), Tone(d));
             }
     }
 
-    static Color Tone(float x, float z)
+    /// <summary>The mud's colour at a point: smooth value noise on two scales, so the field shows wet and
+    /// dry patches rather than tiles. Colours depend only on the position, so neighbouring cells agree.</summary>
+    public static Color Tone(Vector3 p)
     {
-        uint h = unchecked((uint)((int)MathF.Floor(x) * 73856093) ^ (uint)((int)MathF.Floor(z) * 19349663));
-        h = unchecked(h * 0x9E3779B1u);
-        h ^= h >> 13;
-        h = unchecked(h * 0x5bd1e995);
+        float broad = Noise(p.X / 23f, p.Z / 23f);
+        float fine = Noise(p.X / 7f + 31f, p.Z / 7f - 17f);
+        float wet = MathF.Max(0f, Noise(p.X / 41f - 9f, p.Z / 41f + 5f) - 0.62f) * 2.2f;
+        var dry = Color.Lerp(MudTones[0], MudTones[2], broad * 0.7f + fine * 0.3f);
+        return Color.Lerp(dry, WetMud, wet);
+    }
+
+    static float Noise(float x, float z)
+    {
+        int xi = (int)MathF.Floor(x), zi = (int)MathF.Floor(z);
+        float tx = x - xi, tz = z - zi;
+        tx = tx * tx * (3 - 2 * tx);
+        tz = tz * tz * (3 - 2 * tz);
+        float a = Hash(xi, zi), b = Hash(xi + 1, zi), c = Hash(xi, zi + 1), d = Hash(xi + 1, zi + 1);
+        return a + (b - a) * tx + (c - a) * tz + (a - b - c + d) * tx * tz;
+    }
+
+    static float Hash(int x, int z)
+    {
+        uint h = unchecked((uint)x * 73856093u ^ (uint)z * 19349663u);
+        h = unchecked((h ^ (h >> 13)) * 0x5bd1e995u);
         h ^= h >> 15;
-        return h % 23 == 0 ? Puddle : MudTones[h % (uint)MudTones.Length];
+        return (h & 0xFFFF) / 65535f;
     }
 }

@@ -99,15 +99,18 @@ public sealed class ModelKit
     }
 
     /// <summary>One triangle; its front is the side Cross(b - a, c - a) points to.</summary>
-    public ModelKit Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    public ModelKit Triangle(Vector3 a, Vector3 b, Vector3 c, Color color) => Triangle(a, b, c, color, color, color);
+
+    /// <summary>One triangle with a colour per corner, blended across the face.</summary>
+    public ModelKit Triangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc)
     {
         int i = mesh.Vertices.Count;
         mesh.Vertices.Add(Vector3.Transform(a, finish));
         mesh.Vertices.Add(Vector3.Transform(b, finish));
         mesh.Vertices.Add(Vector3.Transform(c, finish));
-        mesh.Colors.Add(color);
-        mesh.Colors.Add(color);
-        mesh.Colors.Add(color);
+        mesh.Colors.Add(ca);
+        mesh.Colors.Add(cb);
+        mesh.Colors.Add(cc);
         mesh.Triangles.Add(i);
         mesh.Triangles.Add(i + 1);
         mesh.Triangles.Add(i + 2);

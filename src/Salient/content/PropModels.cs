@@ -42,7 +42,7 @@ public static class PropModels
     public static MeshData PlacementRing()
     {
         var k = new ModelKit();
-        Ring(k, 0.1f, 0.0925f, 0f, 48, new Color(1f, 0.9f, 0.35f, 0.85f));
+        Ring(k, Vector3.Zero, 0.1f, 0.0925f, 48, new Color(1f, 0.9f, 0.35f, 0.85f));
         return k.Build();
     }
 
@@ -51,7 +51,7 @@ public static class PropModels
     {
         var k = new ModelKit();
         var colour = new Color(1f, 0.85f, 0.25f);
-        Ring(k, 1.6f, 1.25f, 0.08f, 24, colour);
+        Ring(k, new Vector3(0, 0.08f, 0), 1.6f, 1.25f, 24, colour);
         k.Cylinder(new Vector3(0, 3.2f, 0), new Vector3(0, 0.3f, 0), 0.45f, 4, colour, null, 0.02f);
         return k.Build();
     }
@@ -73,9 +73,10 @@ public static class PropModels
         return k.Build();
     }
 
-    /// <summary>Adds a flat ring facing up at height <paramref name="y"/>.</summary>
-    public static void Ring(ModelKit k, float outer, float inner, float y, int segments, Color colour)
+    /// <summary>Adds a flat ring facing up around <paramref name="centre"/>.</summary>
+    public static void Ring(ModelKit k, Vector3 centre, float outer, float inner, int segments, Color colour)
     {
+        float y = 0f;
         for (int i = 0; i < segments; i++)
         {
             float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
@@ -83,7 +84,7 @@ public static class PropModels
             var o1 = new Vector3(MathF.Cos(a1) * outer, y, MathF.Sin(a1) * outer);
             var i0 = new Vector3(MathF.Cos(a0) * inner, y, MathF.Sin(a0) * inner);
             var i1 = new Vector3(MathF.Cos(a1) * inner, y, MathF.Sin(a1) * inner);
-            k.Quad(i0, i1, o1, o0, colour);
+            k.Quad(centre + i0, centre + i1, centre + o1, centre + o0, colour);
         }
     }
 }

@@ -19,8 +19,9 @@ public enum FigureKind
     Sniper,
 }
 
-/// <summary>Builds the soldier figures: five parts (torso, head, arms holding the weapon, two legs) whose
-/// names the poses use, each one vertex-coloured mesh. Designed at human size and scaled up so that a
+/// <summary>Builds the soldier figures: six parts (pelvis, torso, head, arms holding the weapon, two legs)
+/// whose names the poses use, each one vertex-coloured mesh; the pelvis carries torso and legs, so the
+/// limbs hang together when the body goes limp. Designed at human size and scaled up so that a
 /// soldier standing on a trench floor, two units down, still shows head, shoulders and weapon.</summary>
 public static class SoldierModels
 {
@@ -34,6 +35,7 @@ public static class SoldierModels
     const float NeckY = 0.5f;
     const float ShoulderY = 0.44f;
 
+    public const string Pelvis = "Pelvis";
     public const string Torso = "Torso";
     public const string Head = "Head";
     public const string Arms = "Arms";
@@ -49,11 +51,12 @@ public static class SoldierModels
         float hip = crouched ? HipY - 0.12f : HipY;
         var parts = new List<FigurePart>
         {
-            new(Torso, null, new Vector3(0, hip, 0) * Scale, TorsoMesh(look, kind), new Vector3(0, 0.25f, 0) * Scale, new Vector3(0.46f, 0.62f, 0.3f) * Scale),
+            new(Pelvis, null, new Vector3(0, hip, 0) * Scale, PelvisMesh(look), new Vector3(0, -0.06f, 0) * Scale, new Vector3(0.36f, 0.2f, 0.24f) * Scale),
+            new(Torso, Pelvis, Vector3.Zero, TorsoMesh(look, kind), new Vector3(0, 0.27f, 0) * Scale, new Vector3(0.46f, 0.44f, 0.3f) * Scale),
             new(Head, Torso, new Vector3(0, NeckY, 0) * Scale, HeadMesh(look), new Vector3(0, 0.15f, 0) * Scale, new Vector3(0.3f, 0.3f, 0.3f) * Scale),
             new(Arms, Torso, new Vector3(0, ShoulderY, 0) * Scale, ArmsMesh(look, kind), new Vector3(0, -0.1f, 0.25f) * Scale, new Vector3(0.5f, 0.22f, 0.5f) * Scale),
-            new(LegL, null, new Vector3(-0.11f, hip, 0) * Scale, LegMesh(look, hip), new Vector3(0, -hip / 2, 0.02f) * Scale, new Vector3(0.17f, hip, 0.2f) * Scale),
-            new(LegR, null, new Vector3(0.11f, hip, 0) * Scale, LegMesh(look, hip), new Vector3(0, -hip / 2, 0.02f) * Scale, new Vector3(0.17f, hip, 0.2f) * Scale),
+            new(LegL, Pelvis, new Vector3(-0.11f, -0.08f, 0) * Scale, LegMesh(look, hip - 0.08f), new Vector3(0, -(hip - 0.08f) / 2, 0.02f) * Scale, new Vector3(0.17f, hip - 0.08f, 0.2f) * Scale),
+            new(LegR, Pelvis, new Vector3(0.11f, -0.08f, 0) * Scale, LegMesh(look, hip - 0.08f), new Vector3(0, -(hip - 0.08f) / 2, 0.02f) * Scale, new Vector3(0.17f, hip - 0.08f, 0.2f) * Scale),
         };
         string muzzlePart = Arms;
         Vector3 muzzle = kind switch
@@ -72,12 +75,18 @@ public static class SoldierModels
         return new FigureModel(parts, muzzlePart, muzzle * Scale, height);
     }
 
+    static MeshData PelvisMesh(TeamLook look)
+    {
+        var k = new ModelKit(Sized);
+        k.Frustum(new Vector3(0, -0.16f, 0), new Vector2(0.34f, 0.22f), new Vector2(0.34f, 0.22f), 0.18f, look.UniformShade);
+        k.Box(new Vector3(0, 0.03f, 0), new Vector3(0.36f, 0.06f, 0.24f), look.Gear);
+        return k.Build();
+    }
+
     static MeshData TorsoMesh(TeamLook look, FigureKind kind)
     {
         var k = new ModelKit(Sized);
-        // Hips and belt, then the tunic narrowing to the waist and widening to the shoulders.
-        k.Frustum(new Vector3(0, -0.14f, 0), new Vector2(0.34f, 0.22f), new Vector2(0.34f, 0.22f), 0.16f, look.UniformShade);
-        k.Box(new Vector3(0, 0.03f, 0), new Vector3(0.36f, 0.06f, 0.24f), look.Gear);
+        // The tunic narrowing to the waist and widening to the shoulders.
         k.Frustum(new Vector3(0, 0.05f, 0), new Vector2(0.34f, 0.22f), new Vector2(0.46f, 0.26f), 0.42f, look.Uniform);
         k.Box(new Vector3(0, 0.48f, 0), new Vector3(0.2f, 0.06f, 0.18f), look.UniformShade);
         // Shoulder markings: pale on the Allies, dark on the Axis.

@@ -19,6 +19,7 @@ public static class MenuScene
 
     public static void Build(Runtime runtime)
     {
+        MenuBackdrop.Build(runtime);
         BuildInterface(runtime);
         var persistent = new SceneObject(PersistentObjectName);
         persistent.Add<ResourceController>();
@@ -34,24 +35,16 @@ public static class MenuScene
         ui.Add<UIController>().isMainMenu = true;
         ui.Add<MenuCampaignList>();
 
-        var backdrop = UiBuilder.AddImage(ui, "Backdrop", Color.FromBytes(52, 50, 40), Vector2.Zero, Vector2.Zero);
-        backdrop.Object.Get<UiRect>()!.Stretch();
-        backdrop.TakesHits = false;
-        var band = UiBuilder.AddImage(ui, "Band", Color.FromBytes(72, 68, 52), new Vector2(0, -30), new Vector2(1280, 330));
+        var band = UiBuilder.AddImage(ui, "Band", new Color(0.12f, 0.11f, 0.08f, 0.72f), new Vector2(0, -60), new Vector2(1280, 420));
         band.TakesHits = false;
-
-        var title = UiBuilder.AddLabel(ui, "title_text", "SALIENT", 96, new Vector2(0, 250), new Vector2(1000, 120));
-        title.Alignment = TextAlignment.MiddleCenter;
-        title.Bold = true;
-        title.Color = MenuTemplates.Khaki;
-        var subtitle = UiBuilder.AddLabel(ui, "subtitle_text", "Hold the line. Take the last trench.", 26, new Vector2(0, 170), new Vector2(1000, 40));
+        var subtitle = UiBuilder.AddLabel(ui, "subtitle_text", "Hold the line. Take the last trench.", 26, new Vector2(0, 130), new Vector2(1000, 40));
         subtitle.Alignment = TextAlignment.MiddleCenter;
         subtitle.Color = new Color(0.85f, 0.82f, 0.7f);
 
-        var heading = UiBuilder.AddLabel(ui, "campaign_text", "Campaign", 30, new Vector2(0, 100), new Vector2(600, 40));
+        var heading = UiBuilder.AddLabel(ui, "campaign_text", "Campaign", 30, new Vector2(0, 80), new Vector2(600, 40));
         heading.Alignment = TextAlignment.MiddleCenter;
         heading.Color = Color.White;
-        var buttons = UiBuilder.AddPanel(ui, UIController.CampaignButtons, new Vector2(0, -40), new Vector2(640, 240));
+        var buttons = UiBuilder.AddPanel(ui, UIController.CampaignButtons, new Vector2(0, -50), new Vector2(640, 220));
         buttons.Object.Add<CampaignButtonLayout>();
 
         var error = UiBuilder.AddLabel(ui, MenuCampaignList.LoadErrorText, "", 20, new Vector2(0, -250), new Vector2(1100, 80));

@@ -36,9 +36,9 @@ public class ModelGeometryTests
     {
         var figure = SoldierModels.Build(kind, allies ? TeamLook.Allies : TeamLook.Axis);
 
-        Assert.InRange(figure.Parts.Count, 5, 6);
+        Assert.InRange(figure.Parts.Count, 6, 7);
         Assert.InRange(figure.TriangleCount, 200, 1500);
-        foreach (var name in new[] { SoldierModels.Torso, SoldierModels.Head, SoldierModels.Arms, SoldierModels.LegL, SoldierModels.LegR })
+        foreach (var name in new[] { SoldierModels.Pelvis, SoldierModels.Torso, SoldierModels.Head, SoldierModels.Arms, SoldierModels.LegL, SoldierModels.LegR })
             Assert.Contains(figure.Parts, p => p.Name == name);
         foreach (var part in figure.Parts)
         {

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Salient.Battle;
+using Salient.Engine.Physics;
+using Salient.Engine.Rendering;
+using Salient.Engine.Scenes;
+using Salient.Units;
+
+namespace Salient.Content;
+
+/// <summary>The battlefield templates that are not units: trench, sandbag, placement ring, touch marker and
+/// the two projectiles.</summary>
+public static class FieldTemplates
+{
+    /// <summary>A bullet of this mass leaves at about 90 units per second from the launch force
+    /// (9.6 × 0.0001 over one physics step).</summary>
+    public const float BulletMass = 9.6f * 0.0001f * Engine.Timing.Clock.PhysicsStep / 90f;
+
+    public const float ShellRadius = 0.32f;
+
+    static MeshData? trenchVisual, trenchCollider, sandbag, ring, marker, tracer, shell;
+
+    /// <summary>"trench": the ditch (drawn and solid) on the Trench layer, and its spawn point at the slot centre.</summary>
+    public static SceneObject Trench()
+    {
+        var root = new SceneObject("trench") { Layer = FieldLayers.Trench };
+        var visual = root.Add<MeshVisual>();
+        visual.Mesh = trenchVisual ??= TrenchModel.VisualMesh();
+        root.Add<CollisionMesh>().Mesh = trenchCollider ??= TrenchModel.ColliderMesh();
+        var trench = root.Add<Trench>();
+        var spawn = new SceneObject("TrenchSpawnPoint") { Layer = FieldLayers.Trench };
+        spawn.Transform.SetParent(root.Transform, false);
+        spawn.Transform.LocalPosition = new Vector3(35f, 0f, 0f);
+        trench.trenchSpawnPoint = spawn;
+        return root;
+    }
+
+    /// <summary>"Sandbag": a kinematic wall of sandbags with its box, and the gunner's place behind it.</summary>
+    public static SceneObject Sandbag()
+    {
+        var root = new SceneObject("Sandbag") { Layer = FieldLayers.Cover };
+        root.Add<MeshVisual>().Mesh = sandbag ??= PropModels.SandbagWall();
+        var box = root.Add<CollisionBox>();
+        box.Size = PropModels.SandbagWallSize;
+        box.Center = new Vector3(0, PropModels.SandbagWallSize.Y / 2, 0);
+        var body = root.Add<PhysicsBody>();
+        body.Mass = 60f;
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var cover = root.Add<Sandbag>();
+        var spot = new SceneObject("coverPositon") { Layer = FieldLayers.Cover };
+        spot.Transform.SetParent(root.Transform, false);
+        spot.Transform.LocalPosition = PropModels.CoverPosition;
+        cover.coverPositon = spot;
+        return root;
+    }
+
+    /// <summary>"SizeSprite": the flat placement ring, tagged "sizesprite".</summary>
+    public static SceneObject SizeSprite()
+    {
+        var root = new SceneObject("SizeSprite") { Tag = "sizesprite" };
+        var visual = root.Add<MeshVisual>();
+        visual.Mesh = ring ??= PropModels.PlacementRing();
+        visual.Lit = false;
+        return root;
+    }
+
+    /// <summary>"Indicator": a marker that bounces in, fades and removes itself.</summary>
+    public static SceneObject Indicator()
+    {
+        var root = new SceneObject("Indicator");
+        var visual = root.Add<MeshVisual>();
+        visual.Mesh = marker ??= PropModels.Marker();
+        visual.Lit = false;
+        root.Add<MarkerPulse>();
+        return root;
+    }
+
+    /// <summary>"Bullet": a light tracer flying under physics on the projectile layer.</summary>
+    public static SceneObject Bullet()
+    {
+        var root = new SceneObject("Bullet") { Layer = FieldLayers.Bullet };
+        var visual = root.Add<MeshVisual>();
+        visual.Mesh = tracer ??= PropModels.Tracer();
+        visual.Lit = false;
+        var body = root.Add<PhysicsBody>();
+        body.Mass = BulletMass;
+        body.UseGravity = false;
+        body.LinearDamping = 0f;
+        body.ContinuousCollision = true;
+        body.RotationLocks = RotationLocks.All;
+        root.Add<CollisionSphere>().Radius = 0.08f;
+        root.Add<Bullet>();
+        return root;
+    }
+
+    /// <summary>"ArtilleryBall": a shell that waits, collider off, until its gun launches it.</summary>
+    public static SceneObject ArtilleryBall()
+    {
+        var root = new SceneObject("ArtilleryBall") { Layer = FieldLayers.Shell };
+        root.Add<MeshVisual>().Mesh = shell ??= PropModels.Shell(ShellRadius);
+        var body = root.Add<PhysicsBody>();
+        body.Mass = 8f;
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        body.LinearDamping = 0f;
+        body.ContinuousCollision = true;
+        var sphere = root.Add<CollisionSphere>();
+        sphere.Radius = ShellRadius;
+        sphere.Enabled = false;
+        root.Add<ArtilleryBall>();
+        return root;
+    }
+}
