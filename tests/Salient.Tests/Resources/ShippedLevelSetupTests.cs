@@ -11,7 +11,7 @@ public sealed class ShippedLevelSetupTests
 
     [Theory]
     [MemberData(nameof(LevelNames))]
-    public void EveryShippedLevelSetsUpWithItsTrenchesAndArmies(string name)
+    public void EveryShippedLevelSetsUpWithEachUnitInAFreeSlotOfItsTrench(string name)
     {
         Assert.True(ShippedResources.Store().TryReadText(name, out var text));
         var config = ConfigDocument.Parse(text, name);
@@ -34,5 +34,8 @@ public sealed class ShippedLevelSetupTests
                     if (counts[i] > 0) expected[(team, Enum.Parse<SoldierType>(setting.Name), i + 1)] = counts[i];
             }
         Assert.Equal(expected.OrderBy(e => e.Key), placed.OrderBy(e => e.Key));
+        var inSlots = fixture.Runtime.FindAll<Unit>().Where(u => u.soldierPosition != SoldierPosition.BehindTheCover).ToList();
+        Assert.All(inSlots, u => Assert.True(Unit.Xes.Contains(u.x), $"{u.team} {u.soldierType} in trench {u.destination} found no slot"));
+        Assert.Equal(inSlots.Count, inSlots.Select(u => (u.team, u.destination, u.soldierPosition, u.x)).Distinct().Count());
     }
 }
