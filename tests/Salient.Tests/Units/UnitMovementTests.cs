@@ -15,8 +15,11 @@ public class UnitMovementTests
         var unit = battle.Spawn<Soldier>(SoldierType.Infantry, Team.Allies);
         battle.Step();
         Assert.False(unit.inTrench);
+        battle.AdvanceGameTime(1f);
+        Assert.Equal(1f, unit.animator!.GetFloat("Speed"));
 
         Assert.True(battle.Host.RunUntil(() => unit.inTrench, 60 * 12), "the unit should arrive within 12 s");
+        Assert.Equal(0f, unit.animator.GetFloat("Speed"));
 
         var slot = new Vector3(35f, -2f, game.trenches[0].trenchSpawnPoint.Transform.Position.Z);
         Assert.InRange(Vector3.Distance(unit.Transform.Position with { Y = slot.Y }, slot), 0f, 0.15f);
@@ -121,6 +124,7 @@ public class UnitMovementTests
         battle.WatchBullets(0.3f, eachFrame: KeepDistance);
 
         Assert.Equal(!held, unit.movement.started);
+        Assert.Equal(held ? 0f : 1f, unit.animator!.GetFloat("Speed"));
         if (held)
         {
             var velocity = unit.Get<PhysicsBody>()!.Velocity;

@@ -3,6 +3,7 @@ using Salient.Battle;
 using Salient.Engine.Audio;
 using Salient.Engine.Hosting;
 using Salient.Engine.Physics;
+using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
 using Salient.Engine.Ui;
 using Salient.Tests.Battle;
@@ -25,11 +26,18 @@ public static class UnitWorld
     /// <summary>A battle with <paramref name="trenches"/> trenches and the given extra level lines.</summary>
     public static BattleFixture Start(int trenches, string extra = "", int seed = 1, bool quietOpponent = true)
     {
-        var battle = Create(seed);
         string ai = quietOpponent ? "ai_parameters = {cancel_situations}\n" : "";
-        var game = battle.StartBattleOrFail($"[Map]\ntrench_count = {trenches}\n{ai}{extra}");
+        var battle = StartLevel($"[Map]\ntrench_count = {trenches}\n{ai}{extra}", seed);
         // No victory check: a unit arriving in the last trench with no enemy alive would pause the game.
-        game.Cancel(nameof(Game.SlowUpdate));
+        battle.Game!.Cancel(nameof(Game.SlowUpdate));
+        return battle;
+    }
+
+    /// <summary>A whole battle from a level file's text, victory check included.</summary>
+    public static BattleFixture StartLevel(string levelText, int seed = 1, int levelId = 1)
+    {
+        var battle = Create(seed);
+        battle.StartBattleOrFail(levelText, levelId);
         AddFloor(battle.Runtime, FloorY);
         return battle;
     }
@@ -65,6 +73,7 @@ public static class UnitWorld
         box.Size = UnitBoxSize;
         box.Center = new Vector3(0f, UnitBoxSize.Y / 2f, 0f);
         unit.Add<SoundSource>();
+        unit.Add<PoseAnimator>();
         kind.shootSound = SoundClip.FromSamples("shot", new short[64], 22050);
 
         var muzzle = new SceneObject("MuzzleFlash");
