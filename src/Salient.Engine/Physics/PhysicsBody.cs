@@ -34,11 +34,6 @@ public sealed class PhysicsBody : Component
 
     internal Quaternion SyncedLocalRotation { get; set; }
 
-    /// <summary>The world pose last given to a kinematic body.</summary>
-    internal Vector3 SyncedWorldPosition { get; set; }
-
-    internal Quaternion SyncedWorldRotation { get; set; }
-
     internal bool WasActive { get; set; }
 
     /// <summary>Mass in kilograms-like units, above zero.</summary>
@@ -54,14 +49,15 @@ public sealed class PhysicsBody : Component
         }
     }
 
-    /// <summary>Linear velocity in units per second (world axes).</summary>
+    /// <summary>Linear velocity in units per second (world axes). A kinematic body keeps the value for
+    /// when it turns dynamic but does not move by it: it follows its transform.</summary>
     public Vector3 Velocity
     {
-        get => Rigid is null ? velocity : Rigid.Velocity.ToNumerics();
+        get => Rigid is null || isKinematic ? velocity : Rigid.Velocity.ToNumerics();
         set
         {
             velocity = value;
-            if (Rigid is null) return;
+            if (Rigid is null || isKinematic) return;
             Rigid.Velocity = value.ToJitter();
             if (value != Vector3.Zero) Wake();
         }
@@ -70,11 +66,11 @@ public sealed class PhysicsBody : Component
     /// <summary>Angular velocity in radians per second about the world axes.</summary>
     public Vector3 AngularVelocity
     {
-        get => Rigid is null ? angularVelocity : Rigid.AngularVelocity.ToNumerics();
+        get => Rigid is null || isKinematic ? angularVelocity : Rigid.AngularVelocity.ToNumerics();
         set
         {
             angularVelocity = value;
-            if (Rigid is null) return;
+            if (Rigid is null || isKinematic) return;
             Rigid.AngularVelocity = value.ToJitter();
             if (value != Vector3.Zero) Wake();
         }
@@ -119,7 +115,7 @@ public sealed class PhysicsBody : Component
         set
         {
             rotationLocks = value;
-            if (Rigid is not null) Rigid.AllowedMotion = AllowedMotion;
+            if (Rigid is not null && !isKinematic) Rigid.AllowedMotion = AllowedMotion;
         }
     }
 
@@ -210,8 +206,6 @@ public sealed class PhysicsBody : Component
         var t = Transform;
         SyncedLocalPosition = t.LocalPosition;
         SyncedLocalRotation = t.LocalRotation;
-        SyncedWorldPosition = t.Position;
-        SyncedWorldRotation = t.Rotation;
     }
 
     internal void KeepVelocities(Vector3 linear, Vector3 angular)

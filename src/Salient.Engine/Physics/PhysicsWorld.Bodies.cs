@@ -172,7 +172,7 @@ public sealed partial class PhysicsWorld
         rigid.AffectedByGravity = body.UseGravity;
         rigid.Damping = (body.LinearDamping, body.AngularDamping);
         rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        rigid.AllowedMotion = body.AllowedMotion;
+        rigid.AllowedMotion = body.IsKinematic ? MotionAxes.All : body.AllowedMotion;
         if (!body.IsKinematic)
         {
             rigid.Velocity = body.StoredVelocity.ToJitter();
@@ -208,6 +208,7 @@ public sealed partial class PhysicsWorld
         if (body.IsKinematic)
         {
             rigid.MotionType = MotionType.Kinematic;
+            rigid.AllowedMotion = MotionAxes.All;
             rigid.Velocity = default;
             rigid.AngularVelocity = default;
             body.MarkSynced();
@@ -215,7 +216,10 @@ public sealed partial class PhysicsWorld
         else
         {
             rigid.MotionType = MotionType.Dynamic;
+            rigid.AllowedMotion = body.AllowedMotion;
             rigid.SetMassInertia(body.Mass);
+            rigid.Velocity = body.StoredVelocity.ToJitter();
+            rigid.AngularVelocity = body.StoredAngularVelocity.ToJitter();
             body.MarkSynced();
         }
         rigid.SetActivationState(true);

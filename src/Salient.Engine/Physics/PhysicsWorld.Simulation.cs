@@ -71,15 +71,7 @@ public sealed partial class PhysicsWorld
             var t = body.Transform;
             if (body.IsKinematic)
             {
-                var position = t.Position;
-                var rotation = t.Rotation;
-                if (position != body.SyncedWorldPosition || rotation != body.SyncedWorldRotation)
-                {
-                    body.SyncedWorldPosition = position;
-                    body.SyncedWorldRotation = rotation;
-                    rigid.Position = position.ToJitter();
-                    rigid.Orientation = rotation.ToJitter();
-                }
+                FollowTransform(body, rigid, seconds);
                 continue;
             }
             if (t.LocalPosition != body.SyncedLocalPosition)
@@ -101,6 +93,47 @@ public sealed partial class PhysicsWorld
             }
         }
     }
+
+    /// <summary>Moves a kinematic body onto its transform over the coming step by giving it the velocities
+    /// that get it there, so it pushes what it meets; a jump too far for one step is a teleport.</summary>
+    static void FollowTransform(PhysicsBody body, RigidBody rigid, float seconds)
+    {
+        var t = body.Transform;
+        var target = t.Position;
+        var targetRotation = t.Rotation;
+        var position = rigid.Position.ToNumerics();
+        var rotation = rigid.Orientation.ToNumerics();
+        var move = target - position;
+        var turn = Quaternion.Normalize(targetRotation * Quaternion.Inverse(rotation));
+        if (turn.W < 0f) turn = -turn;
+        float angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+        bool still = move.LengthSquared() < 1e-10f && angle < 1e-5f;
+        if (still)
+        {
+            if (rigid.Velocity != default || rigid.AngularVelocity != default)
+            {
+                rigid.Velocity = default;
+                rigid.AngularVelocity = default;
+            }
+            return;
+        }
+        if (move.LengthSquared() > KinematicJump * KinematicJump || angle > MathF.PI / 2f)
+        {
+            rigid.Position = target.ToJitter();
+            rigid.Orientation = targetRotation.ToJitter();
+            rigid.Velocity = default;
+            rigid.AngularVelocity = default;
+            return;
+        }
+        rigid.Velocity = (move / seconds).ToJitter();
+        float sinHalf = MathF.Sqrt(Math.Max(0f, 1f - turn.W * turn.W));
+        var axis = sinHalf > 1e-6f ? new Vector3(turn.X, turn.Y, turn.Z) / sinHalf : Vector3.Zero;
+        rigid.AngularVelocity = (axis * (angle / seconds)).ToJitter();
+        if (!rigid.IsActive) rigid.SetActivationState(true);
+    }
+
+    /// <summary>Kinematic moves longer than this in one step are teleports rather than motion.</summary>
+    const float KinematicJump = 2f;
 
     void PullBodies()
     {

@@ -47,6 +47,19 @@ public class ColliderTests
     }
 
     [Fact]
+    public void AStaticColliderMovedByGameCodeIsFoundWhereItNowIs()
+    {
+        var scene = new PhysicsScene();
+        var wall = scene.Ground(new Vector3(1f, 1f, 1f), new Vector3(0f, 0f, 0f));
+        scene.Steps(1);
+        wall.Transform.Position = new Vector3(10f, 0f, 0f);
+        scene.Steps(1);
+        Assert.True(scene.World.CastRay(new Ray(new Vector3(10f, 5f, 0f), -Vector3.UnitY), 10f, Layers.Everything, out var hit));
+        Assert.Same(wall, hit.Collider);
+        Assert.False(scene.World.CastRay(new Ray(new Vector3(0f, 5f, 0f), -Vector3.UnitY), 10f, Layers.Everything, out _));
+    }
+
+    [Fact]
     public void ACapsuleStandsOnItsTipAtHalfItsHeight()
     {
         var scene = new PhysicsScene();

@@ -37,9 +37,36 @@ public class PhysicsBodyTests
         scene.Seconds(0.5f);
         Assert.Equal(heldAt, box.Transform.Position.Y, 3);
         Assert.Equal(Vector3.Zero, box.Velocity);
+        box.Velocity = new Vector3(5f, 0f, 0f);
+        scene.Seconds(0.5f);
+        Assert.Equal(heldAt, box.Transform.Position.Y, 3);
+        Assert.Equal(0f, box.Transform.Position.X, 3);
         box.IsKinematic = false;
         scene.Seconds(0.5f);
         Assert.True(box.Transform.Position.Y < heldAt - 0.5f, "back to dynamic, gravity should pull it down");
+        Assert.True(box.Transform.Position.X > 2f, "the velocity set while kinematic should apply once dynamic");
+    }
+
+    [Fact]
+    public void AKinematicBodyFollowsItsTransformAndPushesDynamicOnes()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var pusher = scene.Box(new Vector3(-3f, 0.5f, 0f), name: "Pusher");
+        pusher.IsKinematic = true;
+        var crate = scene.Box(new Vector3(0f, 0.5f, 0f), name: "Crate");
+        scene.Steps(5);
+        for (int i = 0; i < 50; i++)
+        {
+            pusher.Transform.Position += new Vector3(0.06f, 0f, 0f);
+            scene.Steps(1);
+        }
+        Assert.Equal(0f, pusher.Transform.Position.X, 2);
+        Assert.True(crate.Transform.Position.X > 0.9f, $"the crate should have been pushed ahead, it is at {crate.Transform.Position}");
+        pusher.Transform.Euler = new Vector3(0f, 30f, 0f);
+        scene.Steps(1);
+        var turned = pusher.Rigid!.Orientation;
+        Assert.True(Math.Abs(Quaternion.Dot(new Quaternion(turned.X, turned.Y, turned.Z, turned.W), pusher.Transform.Rotation)) > 0.9999f, "the kinematic body should turn with its transform");
     }
 
     [Fact]
