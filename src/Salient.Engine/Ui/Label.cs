@@ -29,7 +29,7 @@ public sealed class Label : UiElement
     /// <summary>Where the block of lines sits in the rectangle; each line is aligned on its own.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
 
-    /// <summary>Breaks lines at the rectangle's width; otherwise lines run past it.</summary>
+    /// <summary>Breaks lines at the rectangle's width (when it has one); otherwise lines run past it.</summary>
     public bool Wrap { get; set; } = true;
 
     /// <summary>Draws the whole text bold, markup or not.</summary>
@@ -52,7 +52,9 @@ public sealed class Label : UiElement
     public TextLayout LayoutFor(float pixelSize, float widthPixels)
     {
         var measure = TextMeasure.Current;
-        var key = new LayoutKey(text, pixelSize, Wrap ? widthPixels : float.PositiveInfinity, Bold, RichText, LineSpacing, measure);
+        // A rectangle without width has nothing to wrap at (it would stack every letter).
+        float maxWidth = Wrap && widthPixels > 0f ? widthPixels : float.PositiveInfinity;
+        var key = new LayoutKey(text, pixelSize, maxWidth, Bold, RichText, LineSpacing, measure);
         if (cached is null || key != cachedKey)
         {
             cached = TextLayout.Build(text, pixelSize, key.MaxWidth, Bold, RichText, LineSpacing, measure);

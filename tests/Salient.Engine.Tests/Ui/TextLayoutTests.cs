@@ -76,6 +76,14 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void LabelWithoutWidthKeepsItsTextOnOneLine()
+    {
+        var label = new Label { Text = "3/10" };
+        Assert.Single(label.LayoutFor(20, 0).Lines);
+        Assert.Equal(4, label.LayoutFor(20, 1).Lines.Count);
+    }
+
+    [Fact]
     public void TextCanBeMeasuredHeadless()
     {
         var size = TextMeasure.Measure("<b>Loading</b>\nLoading...", 20);
