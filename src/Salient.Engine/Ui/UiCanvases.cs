@@ -29,6 +29,18 @@ internal static class UiCanvases
         return all;
     }
 
+    /// <summary>World canvases by sort order and, among equals, the farthest from the camera first, so
+    /// nearer bars cover farther ones.</summary>
+    public static List<Canvas> WorldCanvasesFarFirst(Runtime runtime, in UiCamera camera)
+    {
+        var all = WorldCanvases(runtime);
+        var project = camera.WorldToScreen;
+        var keyed = all.Select((c, i) => (Canvas: c, Depth: project(c.Transform.Position).Z, Index: i)).ToList();
+        keyed.Sort(static (a, b) => a.Canvas.SortOrder != b.Canvas.SortOrder ? a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder)
+            : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Index.CompareTo(b.Index));
+        return [.. keyed.Select(k => k.Canvas)];
+    }
+
     static void StableSortBySortOrder(List<Canvas> list)
     {
         // Insertion sort keeps creation order among equal orders; lists are short.

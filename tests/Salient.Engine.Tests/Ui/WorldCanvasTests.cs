@@ -73,6 +73,22 @@ public sealed class WorldCanvasTests
     }
 
     [Fact]
+    public void FartherCanvasesAreDrawnFirst()
+    {
+        var host = new HeadlessHost();
+        foreach (var z in new[] { 5f, 20f, 10f })
+        {
+            var obj = host.Runtime.CreateObject("Bar at " + z);
+            obj.Transform.Position = new Vector3(0, 0, z);
+            UiBuilder.AddCanvas(obj, CanvasMode.WorldSpace);
+        }
+
+        var order = UiCanvases.WorldCanvasesFarFirst(host.Runtime, Camera).Select(c => c.Object.Name);
+
+        Assert.Equal(["Bar at 20", "Bar at 10", "Bar at 5"], order);
+    }
+
+    [Fact]
     public void FlatCanvasPlacesLabelsByTheirAnchoredPositionAndLift()
     {
         var host = new HeadlessHost();

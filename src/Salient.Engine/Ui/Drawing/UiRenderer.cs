@@ -35,7 +35,7 @@ public sealed class UiRenderer : IDisposable
     {
         BeginFrame(runtime);
         steps.Clear();
-        foreach (var canvas in UiCanvases.WorldCanvases(runtime)) UiDrawListBuilder.AddWorldCanvas(canvas, camera, steps);
+        foreach (var canvas in UiCanvases.WorldCanvasesFarFirst(runtime, camera)) UiDrawListBuilder.AddWorldCanvas(canvas, camera, steps);
         painter.Paint(steps, camera.ScreenSize.Y);
     }
 
