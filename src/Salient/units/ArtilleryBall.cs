@@ -22,7 +22,7 @@ public sealed class ArtilleryBall : Projectile
     protected override void OnFirstFrame()
     {
         speed = 0f;
-        Game.instance.IgnoreCoverCollision(Object);
+        IgnoreCovers();
     }
 
     /// <summary>Launches the shell at a point 2 behind its target (as the target faces), scattered by up to 1.</summary>
@@ -74,7 +74,7 @@ public sealed class ArtilleryBall : Projectile
         var hitUnit = hitObject.Get<Unit>();
         if (hitUnit is not null && hitUnit.team == team) return;
         var point = collision.Points.Count > 0 ? collision.Points[0].Point : Transform.Position;
-        GameController.instance.CreateParticleEffect("ArtilleryExplosion", point, Quaternion.Identity);
+        ShowEffect("ArtilleryExplosion", point, Quaternion.Identity);
         var hurt = hurtBuffer ??= new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
         hurt.Clear();
         float k = 1f;

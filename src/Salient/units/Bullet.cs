@@ -20,7 +20,7 @@ public sealed class Bullet : Projectile
 
     protected override void OnFirstFrame()
     {
-        if (GameServices.Random.Unit() <= PassThroughCoverChance) Game.instance.IgnoreCoverCollision(Object);
+        if (GameServices.Random.Unit() <= PassThroughCoverChance) IgnoreCovers();
         speed = LaunchSpeed;
         StartSimulating();
         Object.Destroy(Lifetime);
@@ -38,11 +38,10 @@ public sealed class Bullet : Projectile
             DestroyProjectile();
         }
         if (hitObject.Get<Soldier>() is not null) return;
-        var controller = GameController.instance;
         if (hitObject.Get<Artillery>() is not null)
-            controller.CreateParticleEffect("metalImpact", point, Transform.LookRotation(-Transform.Forward, normal));
+            ShowEffect("metalImpact", point, Transform.LookRotation(-Transform.Forward, normal));
         else
-            controller.CreateParticleEffect("bulletImpact", point, FromUpTo(normal));
+            ShowEffect("bulletImpact", point, FromUpTo(normal));
         DestroyProjectile();
     }
 

@@ -49,7 +49,20 @@ public abstract class Projectile : Component
             body.UseGravity = true;
             if (speed > 0f) body.ApplyForce(Transform.Forward * speed * ForceScale);
         }
-        Game.instance.IgnoreCollision(Object, SoldierType.Everything, team);
+        if (Game.instance.Exists()) Game.instance.IgnoreCollision(Object, SoldierType.Everything, team);
+    }
+
+    /// <summary>Shows an effect through the battle's factory; nothing outside a battle.</summary>
+    protected static void ShowEffect(string name, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+    {
+        var controller = GameController.instance;
+        if (controller.Exists()) controller.CreateParticleEffect(name, position, rotation);
+    }
+
+    /// <summary>Lets the projectile pass through every cover; nothing outside a battle.</summary>
+    protected void IgnoreCovers()
+    {
+        if (Game.instance.Exists()) Game.instance.IgnoreCoverCollision(Object);
     }
 
     public void DestroyProjectile()
