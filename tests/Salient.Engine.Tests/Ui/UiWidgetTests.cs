@@ -34,6 +34,30 @@ public sealed class UiWidgetTests
         Assert.Equal(["scene", "dispatcher"], calls);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void CornerButtonIsHitWhereItIsDrawnAtEveryWindowSize(float w, float h)
+    {
+        using var scene = new UiScene(w, h);
+        var button = UiBuilder.AddButton(scene.CanvasObject, "PauseButton", "II", new Vector2(-20, -20), new Vector2(60, 60));
+        var rect = button.Object.Get<UiRect>()!;
+        rect.SetAnchor(Vector2.One);
+        rect.Pivot = Vector2.One;
+        int clicks = 0;
+        button.AddClick(() => clicks++);
+        float s = scene.Canvas.ScaleFactor;
+
+        scene.Click(new Vector2(w - 25 * s, h - 25 * s));
+        scene.Click(new Vector2(w - 85 * s, h - 25 * s));
+
+        Assert.Equal(1, clicks);
+        var step = UiDrawListBuilder.BuildScreen(scene.Runtime).First();
+        Assert.Equal(w - 80 * s, step.X, 2);
+        Assert.Equal(20 * s, step.Y, 2);
+    }
+
     [Fact]
     public void ButtonClicksOnlyWhenPressedAndReleasedOverIt()
     {
