@@ -58,3 +58,31 @@ public class SphereOverlapTests
         Assert.DoesNotContain(trigger, scene.World.FindInSphere(new Vector3(0f, 0.5f, 0f), 4f, Layers.Everything, includeTriggers: false));
     }
 }
+
+public class CameraRayTests
+{
+    [Fact]
+    public void ARayThroughAScreenPointHitsTheGroundOnItsLayerPastObjectsOnOthers()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground(layer: 8);
+        var unit = scene.Box(new Vector3(2.5f, 1f, -8f), new Vector3(1f, 2f, 1f), name: "Unit");
+        unit.Object.Layer = 9;
+        var camera = scene.Runtime.CreateObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 20f, -20f);
+        camera.Transform.LookAt(Vector3.Zero);
+        var view = camera.Add<Salient.Engine.Rendering.ViewCamera>();
+        var aim = new Vector3(5f, 0f, 3f);
+        var screen = view.WorldToScreen(aim);
+
+        var ray = view.RayThroughScreenPoint(new Vector2(screen.X, screen.Y));
+
+        Assert.True(scene.World.CastRay(ray, float.PositiveInfinity, Layers.MaskOf(8), out var hit));
+        Assert.Equal(aim, hit.Point, new Vector3Comparer(0.01f));
+        Assert.Equal(8, hit.Object.Layer);
+        Assert.False(scene.World.CastRay(ray, float.PositiveInfinity, Layers.MaskOf(9), out _), "the ray passes beside the unit");
+        var atUnit = view.WorldToScreen(unit.Transform.Position);
+        Assert.True(scene.World.CastRay(view.RayThroughScreenPoint(new Vector2(atUnit.X, atUnit.Y)), float.PositiveInfinity, Layers.MaskOf(8), out var past));
+        Assert.Equal(8, past.Object.Layer);
+    }
+}
