@@ -53,7 +53,8 @@ public sealed class Label : UiElement
     {
         var measure = TextMeasure.Current;
         // A rectangle without width has nothing to wrap at (it would stack every letter).
-        float maxWidth = Wrap && widthPixels > 0f ? widthPixels : float.PositiveInfinity;
+        // Widths are rounded to 1/64 px so rounding noise in scaled placements keeps the cache.
+        float maxWidth = Wrap && widthPixels > 0f ? MathF.Round(widthPixels * 64f) / 64f : float.PositiveInfinity;
         var key = new LayoutKey(text, pixelSize, maxWidth, Bold, RichText, LineSpacing, measure);
         if (cached is null || key != cachedKey)
         {

@@ -54,11 +54,23 @@ public sealed class WorldCanvasTests
         var (near, _, _) = HealthBarAt(new Vector3(0, 0, 10));
         var (far, _, _) = HealthBarAt(new Vector3(0, 0, 20));
 
-        float nearPx = Draw(near).Single(s => s.Kind == UiDrawKind.Text).Text!.PixelSize;
-        float farPx = Draw(far).Single(s => s.Kind == UiDrawKind.Text).Text!.PixelSize;
+        float nearPx = Draw(near).Single(s => s.Kind == UiDrawKind.Text).TextPixelSize;
+        float farPx = Draw(far).Single(s => s.Kind == UiDrawKind.Text).TextPixelSize;
 
         Assert.Equal(30, nearPx, 2);
         Assert.Equal(15, farPx, 2);
+    }
+
+    [Fact]
+    public void WorldTextKeepsItsLayoutWhileTheCameraMovesALittle()
+    {
+        var (host, _, label) = HealthBarAt(new Vector3(0, 0, 10.3f));
+        var first = Draw(host).Single(s => s.Kind == UiDrawKind.Text);
+        label.Transform.Parent!.Parent!.Position = new Vector3(0, 0, 10.2f);
+        var second = Draw(host).Single(s => s.Kind == UiDrawKind.Text);
+
+        Assert.Same(first.Text, second.Text);
+        Assert.NotEqual(first.TextPixelSize, second.TextPixelSize);
     }
 
     [Fact]

@@ -33,12 +33,7 @@ internal sealed class FontCache : IDisposable
     /// <summary>True when text is drawn with a TrueType font rather than raylib's built-in bitmap font.</summary>
     public bool UsesTrueType => RegularPath is not null;
 
-    public static int AtlasSizeFor(float pixelSize)
-    {
-        int size = (int)MathF.Ceiling(pixelSize - 0.05f);
-        if (size <= 48) return Math.Max(size, 6);
-        return (size + 7) / 8 * 8;
-    }
+    public static int AtlasSizeFor(float pixelSize) => TextLayout.SnapPixelSize(pixelSize);
 
     /// <summary>The atlas to draw a style at a pixel size with; <c>FauxBold</c> says to thicken it by hand.</summary>
     public Atlas Get(bool bold, float pixelSize)

@@ -35,14 +35,16 @@ internal sealed class RaylibUiPainter(FontCache fonts, UiPictureUploads textures
     void PaintText(in UiDrawCommand step, Raylib_cs.Color color, float screenHeight)
     {
         var layout = step.Text!;
-        float px = layout.PixelSize;
-        float pad = (layout.LineHeight - px) * 0.5f;
+        float scale = step.TextScale;
+        float px = layout.PixelSize * scale;
+        float lineHeight = layout.LineHeight * scale;
+        float pad = (lineHeight - px) * 0.5f;
         for (int i = 0; i < layout.Lines.Count; i++)
         {
-            float top = step.TextTop + i * layout.LineHeight;
-            if (top > screenHeight || top + layout.LineHeight < 0) continue;
+            float top = step.TextTop + i * lineHeight;
+            if (top > screenHeight || top + lineHeight < 0) continue;
             var line = layout.Lines[i];
-            float x = step.X + (step.Width - line.Width) * step.HorizontalAlign;
+            float x = step.X + (step.Width - line.Width * scale) * step.HorizontalAlign;
             float y = MathF.Round(top + pad);
             for (int g = line.Start; g < line.Start + line.Count; g++)
             {
@@ -55,7 +57,7 @@ internal sealed class RaylibUiPainter(FontCache fonts, UiPictureUploads textures
                     if (glyph.Bold && fonts.BoldPath is null)
                         Raylib.DrawTextCodepoint(atlas.Font, glyph.Codepoint, at + new Vector2(FontTextMeasure.FauxBoldOffset(px), 0), px, color);
                 }
-                x += glyph.Advance;
+                x += glyph.Advance * scale;
             }
         }
     }

@@ -13,8 +13,8 @@ public enum UiDrawKind
 
 /// <summary>One step of drawing the UI, in window pixels with the origin at the top left (as the screen
 /// is drawn). A picture step shows the left <see cref="SourceFraction"/> of the picture; a text step
-/// draws <see cref="Text"/> in the box with the horizontal alignment 0 (left) to 1 (right); a dot is
-/// a filled circle in the box.</summary>
+/// draws <see cref="Text"/> in the box with the horizontal alignment 0 (left) to 1 (right), scaled by
+/// <see cref="TextScale"/> from the size it was laid out at; a dot is a filled circle in the box.</summary>
 public readonly record struct UiDrawCommand(
     UiDrawKind Kind,
     float X,
@@ -27,4 +27,9 @@ public readonly record struct UiDrawCommand(
     TextLayout? Text = null,
     float TextTop = 0f,
     float HorizontalAlign = 0f,
-    UiElement? Source = null);
+    UiElement? Source = null,
+    float TextScale = 1f)
+{
+    /// <summary>The text's font size in window pixels as drawn.</summary>
+    public float TextPixelSize => Text is null ? 0f : Text.PixelSize * TextScale;
+}

@@ -26,7 +26,7 @@ internal static class UiElementSteps
                 into.Add(new UiDrawCommand(UiDrawKind.Picture, px.X, px.Y, px.Width, px.Height, color, raw.Picture, Source: element));
                 break;
             case Label label:
-                AddText(label, px, textScale, color, screen, into);
+                AddText(label, px, textScale, color, screen, !canvas.IsScreenSpace, into);
                 break;
             case LoadingSpinner spinner:
                 if (!OnScreen(px, screen)) return;
@@ -35,17 +35,22 @@ internal static class UiElementSteps
         }
     }
 
-    static void AddText(Label label, UiBox px, float textScale, Rendering.Color color, Vector2 screen, List<UiDrawCommand> into)
+    /// <summary>Adds a label's text. World text changes size with every camera move, so it is laid out at
+    /// the nearest atlas size and drawn scaled from there, which keeps its layout cached.</summary>
+    static void AddText(Label label, UiBox px, float textScale, Rendering.Color color, Vector2 screen, bool snapSize, List<UiDrawCommand> into)
     {
         if (label.Text.Length == 0) return;
         float pixelSize = label.FontSize * textScale;
         if (pixelSize < SmallestText) return;
-        var layout = label.LayoutFor(pixelSize, px.Width);
+        float layoutSize = snapSize ? TextLayout.SnapPixelSize(pixelSize) : pixelSize;
+        float scale = pixelSize / layoutSize;
+        var layout = label.LayoutFor(layoutSize, px.Width / scale);
         var (h, v) = Split(label.Alignment);
-        float top = px.Y + (px.Height - layout.Height) * v;
-        var extent = new UiBox(px.X - layout.Width, top, px.Width + 2 * layout.Width, layout.Height);
+        float width = layout.Width * scale, height = layout.Height * scale;
+        float top = px.Y + (px.Height - height) * v;
+        var extent = new UiBox(px.X - width, top, px.Width + 2 * width, height);
         if (!OnScreen(extent, screen)) return;
-        into.Add(new UiDrawCommand(UiDrawKind.Text, px.X, px.Y, px.Width, px.Height, color, Text: layout, TextTop: top, HorizontalAlign: h, Source: label));
+        into.Add(new UiDrawCommand(UiDrawKind.Text, px.X, px.Y, px.Width, px.Height, color, Text: layout, TextTop: top, HorizontalAlign: h, Source: label, TextScale: scale));
     }
 
     /// <summary>Horizontal and vertical placement from 0 (left, top) to 1 (right, bottom).</summary>

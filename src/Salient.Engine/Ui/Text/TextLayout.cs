@@ -43,6 +43,15 @@ public sealed class TextLayout
         return sb.ToString();
     }
 
+    /// <summary>The whole pixel size glyph atlases exist for that serves <paramref name="pixelSize"/>: every
+    /// size up to 48 px, then steps of 8 px.</summary>
+    public static int SnapPixelSize(float pixelSize)
+    {
+        int size = (int)MathF.Ceiling(pixelSize - 0.05f);
+        if (size <= 48) return Math.Max(size, 6);
+        return (size + 7) / 8 * 8;
+    }
+
     /// <summary>Lays out <paramref name="text"/>; wrapping happens only where <paramref name="maxWidth"/> is finite.</summary>
     public static TextLayout Build(string text, float pixelSize, float maxWidth, bool bold, bool richText, float lineSpacing, ITextMeasure measure)
     {
