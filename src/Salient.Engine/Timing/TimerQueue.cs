@@ -19,7 +19,7 @@ internal sealed class TimerEntry
 /// Entries are pooled, so a steady state of repeating calls allocates nothing.</summary>
 public sealed class TimerQueue
 {
-    readonly PriorityQueue<(TimerEntry Entry, int Version), (double Due, long Seq)> queue = new();
+    readonly PriorityQueue<(TimerEntry Entry, int Version), TimerKey> queue = new();
     readonly Stack<TimerEntry> pool = new();
     readonly Clock clock;
     long nextSeq;
@@ -113,7 +113,7 @@ public sealed class TimerQueue
         }
     }
 
-    void Enqueue(TimerEntry entry, double due) => queue.Enqueue((entry, entry.Version), (due, nextSeq++));
+    void Enqueue(TimerEntry entry, double due) => queue.Enqueue((entry, entry.Version), new TimerKey(due, nextSeq++));
 
     TimerEntry Rent() => pool.Count > 0 ? pool.Pop() : new TimerEntry();
 
@@ -127,4 +127,12 @@ public sealed class TimerQueue
         entry.Name = "";
         pool.Push(entry);
     }
+}
+
+/// <summary>When a call is due, ties broken by scheduling order. A plain comparison here, rather than a
+/// tuple's general one, keeps the hundreds of queue operations a frame cheap.</summary>
+internal readonly record struct TimerKey(double Due, long Seq) : IComparable<TimerKey>
+{
+    public int CompareTo(TimerKey other) =>
+        Due < other.Due ? -1 : Due > other.Due ? 1 : Seq < other.Seq ? -1 : Seq > other.Seq ? 1 : 0;
 }
