@@ -154,6 +154,9 @@ public sealed class WindowHost
 
     void Close()
     {
+        double seconds = Raylib.GetTime();
+        if (FramesDrawn > 0 && seconds > 0)
+            Log.Line($"window closed after {FramesDrawn} frames, {FramesDrawn / seconds:0.0} frames per second on average");
         sizeMemory.Flush();
         renderer?.Dispose();
         renderer = null;

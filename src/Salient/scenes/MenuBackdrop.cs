@@ -58,6 +58,7 @@ public static class MenuBackdrop
         UiBuilder.AddCanvas(canvas);
         var title = UiBuilder.AddLabel(canvas, "Title", "Salient", 96f, new Vector2(0f, 220f), new Vector2(900f, 140f));
         title.Color = new Color(0.16f, 0.14f, 0.1f);
+        title.Alignment = TextAlignment.MiddleCenter;
     }
 
     static void Place(Runtime runtime, string name, MeshData mesh, Vector3 position)
