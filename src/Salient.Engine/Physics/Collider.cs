@@ -13,7 +13,7 @@ public abstract class Collider : Component
     static long nextId;
     Vector3 center;
 
-    internal long Id { get; } = Interlocked.Increment(ref nextId);
+    internal long Id { get; private set; } = Interlocked.Increment(ref nextId);
 
     /// <summary>The body the shapes are attached to now; null when static or not in the world.</summary>
     internal PhysicsBody? AttachedBody { get; set; }
@@ -77,6 +77,19 @@ public abstract class Collider : Component
     {
         ShapeDirty = true;
         if (Registered) Runtime.Physics.MarkStructureChanged();
+    }
+
+    /// <summary>A copy starts outside the world, with an identity and ignore list of its own.</summary>
+    protected internal override void OnCopied()
+    {
+        Id = Interlocked.Increment(ref nextId);
+        AttachedBody = null;
+        Host = null;
+        OwnsHost = false;
+        Shapes.Clear();
+        IgnoredPartners = null;
+        Registered = false;
+        ShapeDirty = true;
     }
 
     protected internal override void OnEnabled() => Runtime.Physics.AddCollider(this);

@@ -36,6 +36,15 @@ public sealed class PhysicsBody : Component
 
     internal bool WasActive { get; set; }
 
+    // Sweep state of a continuous body over the current step.
+    internal Vector3 SweepFrom { get; set; }
+    internal Vector3 SweepTravel { get; set; }
+    internal float SweepRadius { get; set; }
+    internal float SweepBest { get; set; }
+    internal Jitter2.Collision.Shapes.RigidBodyShape? SweepHit { get; set; }
+    internal Vector3 SweepPoint { get; set; }
+    internal Vector3 SweepNormal { get; set; }
+
     /// <summary>Mass in kilograms-like units, above zero.</summary>
     public float Mass
     {
@@ -217,6 +226,16 @@ public sealed class PhysicsBody : Component
     internal void Wake()
     {
         if (Rigid is not null && !Rigid.IsActive) Rigid.SetActivationState(true);
+    }
+
+    /// <summary>A copy starts outside the world and joins it when it is placed in the scene.</summary>
+    protected internal override void OnCopied()
+    {
+        if (Rigid is { } rigid) KeepVelocities(rigid.Velocity.ToNumerics(), rigid.AngularVelocity.ToNumerics());
+        Rigid = null;
+        Registered = false;
+        MassDirty = true;
+        PendingForce = Vector3.Zero;
     }
 
     protected internal override void OnEnabled() => Runtime.Physics.AddBody(this);

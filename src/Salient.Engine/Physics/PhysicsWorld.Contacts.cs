@@ -92,11 +92,16 @@ public sealed partial class PhysicsWorld
     /// sits on a child, of its body's object too.</summary>
     void Tell(Collider receiver, Collider other, Vector3 point, Vector3 normal, bool trigger)
     {
+        var own = receiver.Object;
+        var bodyObject = receiver.AttachedBody?.Object ?? receiver.Body?.Object;
+        if (bodyObject == own) bodyObject = null;
+        bool ownListens = ContactListeners.AnyOn(own);
+        bool bodyListens = bodyObject is not null && ContactListeners.AnyOn(bodyObject);
+        if (!ownListens && !bodyListens) return;
         ContactPoint[] points = trigger ? [] : [new ContactPoint(point, normal)];
         var contact = new Contact(other.Object, points, trigger) { OtherCollider = other };
-        TellObject(receiver.Object, contact);
-        var bodyObject = receiver.AttachedBody?.Object ?? receiver.Body?.Object;
-        if (bodyObject is not null && bodyObject != receiver.Object) TellObject(bodyObject, contact);
+        if (ownListens) TellObject(own, contact);
+        if (bodyListens) TellObject(bodyObject!, contact);
     }
 
     void TellObject(SceneObject obj, Contact contact)

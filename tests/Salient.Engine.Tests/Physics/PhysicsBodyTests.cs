@@ -116,3 +116,27 @@ public class PhysicsBodyTests
         Assert.Equal(10f, ball.Transform.Position.X, 3);
     }
 }
+
+public class PhysicsCopyTests
+{
+    [Fact]
+    public void CopiesOfATemplateAndOfALiveObjectAreIndependentBodies()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var template = new Salient.Engine.Scenes.SceneObject("Crate");
+        template.Add<PhysicsBody>().Mass = 2f;
+        template.Add<CollisionBox>().Size = new Vector3(1f, 1f, 1f);
+        var first = scene.Runtime.CreateCopy(template);
+        first.Transform.Position = new Vector3(0f, 3f, 0f);
+        scene.Seconds(1f);
+        var second = scene.Runtime.CreateCopy(first);
+        second.Transform.Position = new Vector3(5f, 3f, 0f);
+        scene.Seconds(1.5f);
+        Assert.InRange(first.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(second.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(5f, second.Transform.Position.X, 2);
+        Assert.True(second.Get<PhysicsBody>()!.IsInWorld);
+        Assert.Equal(2f, second.Get<PhysicsBody>()!.Mass);
+    }
+}

@@ -30,6 +30,14 @@ public class ProjectileTests
         Assert.True(bullet.Transform.Position.Z < 20f, "the bullet should stop at the unit's front face, not inside or behind it");
         var normal = log.Contacts[0].Points[0].Normal;
         if (offset == 0f) Assert.True(normal.Z < -0.9f, $"the bullet's normal should point back towards it, was {normal}");
+        for (int i = 0; i < 10; i++)
+        {
+            scene.Steps(1);
+            var local = bullet.Transform.Position - unit.Transform.Position;
+            bool inside = Math.Abs(local.X) < 0.5f && Math.Abs(local.Y) < 1f && Math.Abs(local.Z) < 0.5f;
+            Assert.False(inside, $"a bullet left alive after the hit must not get into the unit, it is at {local} from its centre");
+        }
+        if (Math.Abs(offset) < 0.4f) Assert.True(bullet.Transform.Position.Z < unit.Transform.Position.Z, "a head-on bullet should stay in front");
     }
 
     [Fact]
