@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using System.Numerics;
 using Salient.Engine.Hosting;
+using Salient.Engine.Physics;
 using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
 using Salient.Hex;
@@ -7,13 +9,15 @@ using Salient.Hex;
 namespace Salient.Bench;
 
 /// <summary>Rebuilding hex terrain meshes: one chunk of varied terrain (terraces, cliffs, mixed
-/// corners), and all twelve chunks of the standard grid. Only the copies handed to the meshes should
+/// corners) with and without its collider, and all twelve chunks of the standard grid. Only the copies handed to the meshes should
 /// allocate; the scratch lists are shared.</summary>
 [MemoryDiagnoser]
 public class BenchmarkHexChunkRebuild
 {
     HexGrid grid = null!;
     HexGridChunk chunk = null!;
+    Runtime runtime = null!;
+    Ray probe;
 
     [GlobalSetup]
     public void Setup()
@@ -30,7 +34,9 @@ public class BenchmarkHexChunkRebuild
             cell.Color = palette[random.Next(palette.Length)];
         }
         host.Step();
+        runtime = host.Runtime;
         chunk = grid.Chunks[5];
+        probe = new Ray(chunk.Cells[12].Position + new Vector3(0f, 100f, 0f), -Vector3.UnitY);
         // Warm the shared lists to their working size.
         RebuildAllChunks();
     }
@@ -40,6 +46,14 @@ public class BenchmarkHexChunkRebuild
     {
         chunk.HexMesh!.Triangulate(chunk.Cells);
         return chunk.HexMesh.Mesh.TriangleCount;
+    }
+
+    /// <summary>The mesh and then its collider, which the physics rebuilds before the next query.</summary>
+    [Benchmark]
+    public bool RebuildOneChunkWithItsCollider()
+    {
+        chunk.HexMesh!.Triangulate(chunk.Cells);
+        return runtime.Physics.CastRay(probe, float.PositiveInfinity, Layers.Everything, out _);
     }
 
     [Benchmark]
