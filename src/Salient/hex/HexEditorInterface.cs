@@ -4,6 +4,7 @@ using Salient.Engine.Hosting;
 using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
 using Salient.Engine.Ui;
+using Salient.Ui;
 
 namespace Salient.Hex;
 
@@ -53,6 +54,7 @@ public static class HexEditorInterface
             float rowY = y;
             var button = UiBuilder.AddButton(panel, $"palette_{(index >= 0 ? index.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none")}",
                 text, new Vector2(0f, rowY), new Vector2(ControlWidth, 32f));
+            button.Object.Add<UILocalization>();
             var image = button.Get<UiImage>()!;
             image.Color = index >= 0 ? editor.Colors[index] : new Color(0.55f, 0.55f, 0.55f);
             if (index >= 0 && Brightness(editor.Colors[index]) < 0.5f) button.Object.FindDescendant("Text")!.Get<Label>()!.Color = Color.White;
@@ -71,7 +73,7 @@ public static class HexEditorInterface
     {
         var toggle = AddToggle(panel, "elevation_toggle", "Elevation", editor.ApplyElevation, ref y);
         toggle.Changed += editor.SetApplyElevation;
-        AddWholeSlider(panel, "elevation_slider", "Level", 0, 6, editor.ActiveElevation, editor.SetElevation, ref y);
+        AddWholeSlider(panel, "elevation_slider", "Height", 0, 6, editor.ActiveElevation, editor.SetElevation, ref y);
     }
 
     static void AddBrush(SceneObject panel, HexMapEditor editor, ref float y)
@@ -82,7 +84,7 @@ public static class HexEditorInterface
 
     static void AddWholeSlider(SceneObject panel, string name, string caption, int min, int max, int value, Action<float> apply, ref float y)
     {
-        var label = UiBuilder.AddLabel(panel, name + "_text", $"{caption}: {value}", 16f, new Vector2(0f, y), new Vector2(ControlWidth, 22f));
+        var label = UiBuilder.AddLabel(panel, name + "_text", SliderText(caption, value), 16f, new Vector2(0f, y), new Vector2(ControlWidth, 22f));
         label.Color = Color.White;
         y -= 26f;
         var slider = UiBuilder.AddSlider(panel, name, new Vector2(0f, y), new Vector2(ControlWidth, 20f));
@@ -93,7 +95,7 @@ public static class HexEditorInterface
         slider.ValueChanged += v =>
         {
             apply(v);
-            label.Text = $"{caption}: {(int)v}";
+            label.Text = SliderText(caption, (int)v);
         };
         y -= 40f;
     }
@@ -102,13 +104,16 @@ public static class HexEditorInterface
     {
         var toggle = UiBuilder.AddToggle(panel, name, text, new Vector2(0f, y), new Vector2(ControlWidth, 28f), isOn);
         toggle.Object.FindDescendant("Label")!.Get<Label>()!.Color = Color.White;
+        toggle.Object.Add<UILocalization>();
         y -= 34f;
         return toggle;
     }
 
     static void AddButton(SceneObject panel, string name, string text, ref float y, Action click)
     {
-        UiBuilder.AddButton(panel, name, text, new Vector2(0f, y), new Vector2(ControlWidth, 36f)).AddClick(click);
+        var button = UiBuilder.AddButton(panel, name, text, new Vector2(0f, y), new Vector2(ControlWidth, 36f));
+        button.AddClick(click);
+        button.Object.Add<UILocalization>();
         y -= 44f;
     }
 
@@ -117,6 +122,7 @@ public static class HexEditorInterface
         var label = UiBuilder.AddLabel(panel, text.Replace(' ', '_') + "_heading", text, size, new Vector2(0f, y), new Vector2(ControlWidth, 28f));
         label.Bold = true;
         label.Color = MenuTemplates.Khaki;
+        label.Object.Add<UILocalization>();
         y -= 34f;
     }
 
@@ -127,6 +133,7 @@ public static class HexEditorInterface
         status.Alignment = TextAlignment.MiddleCenter;
         status.Color = Color.White;
         status.Wrap = true;
+        status.Object.Add<UILocalization>();
         return status;
     }
 
@@ -140,6 +147,9 @@ public static class HexEditorInterface
         }
         runtime.LoadScene(0);
     }
+
+    static string SliderText(string caption, int value) =>
+        $"{LocalizationController.TranslateOrKeep(caption)}: {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
 
     static float Brightness(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
 }

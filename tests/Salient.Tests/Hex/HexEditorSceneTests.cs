@@ -56,7 +56,7 @@ public sealed class HexEditorSceneTests : IDisposable
         Assert.Equal(2, Editor.BrushSize);
         Assert.False(Editor.ApplyElevation);
         Assert.All(Grid.Chunks, c => Assert.True(c.ShowsUI));
-        Assert.Equal("Level: 4", Control<Label>("elevation_slider_text").Text);
+        Assert.Equal("Height: 4", Control<Label>("elevation_slider_text").Text);
     }
 
     [Fact]
