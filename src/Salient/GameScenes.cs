@@ -13,5 +13,6 @@ public static class GameScenes
         BattleTemplates.RegisterAll(runtime);
         runtime.Scenes.Register(MenuScene.Index, MenuScene.Name, MenuScene.Build);
         runtime.Scenes.Register(1, MainScene.Name, MainScene.Build);
+        Salient.Hex.HexEditorScene.Register(runtime);
     }
 }

@@ -128,6 +128,7 @@ public static class HexEditorInterface
 
     static Label AddStatusLine(SceneObject ui)
     {
+        UiBuilder.AddImage(ui, "status_backdrop", MenuTemplates.Ink.WithAlpha(0.75f), new Vector2(110f, -330f), new Vector2(1020f, 48f));
         var status = UiBuilder.AddLabel(ui, StatusTextName, "Hold the left button on the terrain to paint. Wheel zooms, arrow keys pan.", 18f,
             new Vector2(110f, -330f), new Vector2(1000f, 44f));
         status.Alignment = TextAlignment.MiddleCenter;

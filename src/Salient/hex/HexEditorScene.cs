@@ -22,11 +22,23 @@ public static class HexEditorScene
     /// <summary>Builds the scene saving to and loading from <paramref name="storage"/>.</summary>
     public static void Build(Runtime runtime, HexMapStorage storage)
     {
+        SceneLook.Reset();
+        BuildSun(runtime);
         var grid = BuildGrid(runtime);
-        var rig = BuildCameraRig(runtime, grid);
+        BuildCameraRig(runtime, grid);
         var editor = BuildEditor(runtime, grid);
         HexEditorInterface.Build(runtime, editor, grid, storage);
-        _ = rig;
+    }
+
+    static void BuildSun(Runtime runtime)
+    {
+        var sun = new SceneObject("Sun");
+        // Dimmer than daylight so white cells still show their slopes.
+        var light = sun.Add<SunLight>();
+        light.Color = new Color(0.72f, 0.69f, 0.63f);
+        light.Ambient = new Color(0.36f, 0.38f, 0.42f);
+        sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
+        runtime.Adopt(sun);
     }
 
     static HexGrid BuildGrid(Runtime runtime)
@@ -38,13 +50,20 @@ public static class HexEditorScene
     }
 
     // Root pans, swivel tilts, stick pulls the view back; the camera looks down the stick.
-    static HexMapCamera BuildCameraRig(Runtime runtime, HexGrid grid)
+    static void BuildCameraRig(Runtime runtime, HexGrid grid)
     {
         var root = new SceneObject("Hex Map Camera");
         var swivel = new SceneObject("Swivel");
         var stick = new SceneObject("Stick");
+        var view = new SceneObject("Main Camera");
         swivel.Transform.SetParent(root.Transform, false);
         stick.Transform.SetParent(swivel.Transform, false);
+        view.Transform.SetParent(stick.Transform, false);
+        var camera = view.Add<ViewCamera>();
+        camera.FieldOfView = 60f;
+        camera.Near = 1f;
+        camera.Far = 2000f;
+        camera.Background = new Color(0.3f, 0.34f, 0.36f);
         var rig = root.Add<HexMapCamera>();
         rig.Grid = grid;
         root.Transform.LocalPosition = new Vector3(
@@ -53,7 +72,6 @@ public static class HexEditorScene
             (grid.CellCountZ - 1) * 0.75f * HexMetrics.OuterRadius);
         runtime.Adopt(root);
         rig.AdjustZoom(-0.45f);
-        return rig;
     }
 
     static HexMapEditor BuildEditor(Runtime runtime, HexGrid grid)

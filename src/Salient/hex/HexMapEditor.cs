@@ -2,6 +2,7 @@ using Salient.Battle;
 using Salient.Engine.Physics;
 using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
+using Salient.Engine.Ui;
 
 namespace Salient.Hex;
 
@@ -31,6 +32,18 @@ public sealed class HexMapEditor : Component
     public bool ApplyElevation => applyElevation;
 
     protected override void OnCreate() => SelectColor(0);
+
+    protected override void OnFrame()
+    {
+        if (Runtime.Input.PointerHeld && !UiQueries.IsPointerOverUi(Runtime)) HandleInput();
+    }
+
+    void HandleInput()
+    {
+        var camera = ViewCamera.Main;
+        if (camera is null) return;
+        PaintAlong(camera.RayThroughScreenPoint(Runtime.Input.PointerPosition));
+    }
 
     /// <summary>A negative index stops colour painting; otherwise palette colour <paramref name="index"/> becomes active.</summary>
     public void SelectColor(int index)

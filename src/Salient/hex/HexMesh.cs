@@ -27,6 +27,8 @@ public sealed partial class HexMesh : Component
     protected override void OnCreate()
     {
         Mesh = new MeshData();
+        var visual = Get<MeshVisual>() ?? Object.Add<MeshVisual>();
+        visual.Mesh = Mesh;
         meshCollider = Get<CollisionMesh>() ?? Object.Add<CollisionMesh>();
         meshCollider.Mesh = Mesh;
     }

@@ -1,5 +1,7 @@
 using Salient.Battle;
+using System.Numerics;
 using Salient.Engine.Hosting;
+using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
 using Salient.Engine.Ui;
 using Salient.Hex;
@@ -75,6 +77,34 @@ public sealed class HexEditorSceneTests : IDisposable
         Assert.Contains("Map loaded", Status);
         Assert.Equal(3, Grid.Cells[42].Elevation);
         Assert.Equal(Team.Allies, Grid.Cells[42].Team);
+    }
+
+    [Fact]
+    public void HoldingThePointerOnTheTerrainPaintsTheCellUnderIt()
+    {
+        var cell = Grid.Cells[7 * 20 + 10];
+        var screen = ViewCamera.Main!.WorldToScreen(cell.Transform.Position);
+        Control<UiSlider>("elevation_slider").Value = 2f;
+
+        host.Runtime.Input.Raw.PointerPosition = new Vector2(screen.X, screen.Y);
+        host.Runtime.Input.Raw.PointerHeld = true;
+        host.Step();
+
+        Assert.Equal(Team.Allies, cell.Team);
+        Assert.Equal(2, cell.Elevation);
+        Assert.Single(Grid.Cells, c => c.Team != Team.Unknown);
+    }
+
+    [Fact]
+    public void HoldingThePointerOverThePanelPaintsNothing()
+    {
+        var panelButton = Control<UiRect>("palette_1").ScreenBox;
+        host.Runtime.Input.Raw.PointerPosition = panelButton.Center;
+        host.Runtime.Input.Raw.PointerHeld = true;
+        host.Step();
+        host.Step();
+
+        Assert.All(Grid.Cells, c => Assert.Equal(Team.Unknown, c.Team));
     }
 
     [Fact]
