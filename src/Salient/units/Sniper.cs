@@ -75,7 +75,8 @@ public class Sniper : Unit
         var toTarget = target!.Transform.Position - from;
         var flat = new Vector3(toTarget.X, 0, toTarget.Z);
         var rotation = flat.LengthSquared() > 1e-10f ? Transform.LookRotation(flat, Vector3.UnitY) : Transform.Rotation;
-        ShootProjectile(ProjectileType.Bullet, soldierStats.damage, from, rotation, team);
+        var bullet = ShootProjectile(ProjectileType.Bullet, soldierStats.damage, from, rotation, team);
+        if (bullet is not null) bullet.Transform.Rotation = BulletAim.Towards(bullet, flat, from, target);
     }
 
     /// <summary>The first unit the physics finds near the chosen point, of either team; it becomes the target.</summary>

@@ -54,5 +54,6 @@ public class Soldier : Unit
         };
         var euler = Transform.Euler;
         bullet.Transform.Euler = euler with { Y = euler.Y + GameServices.Random.Range(-1f, 1f) };
+        if (enemy is not null) bullet.Transform.Rotation = BulletAim.Towards(bullet, bullet.Transform.Forward, bullet.Transform.Position, enemy);
     }
 }

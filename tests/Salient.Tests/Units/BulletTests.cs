@@ -131,3 +131,60 @@ static class SceneSearches
     public static int FindAllByName(this Salient.Engine.Hosting.Runtime runtime, string name) =>
         runtime.Objects.Count(o => !o.IsDestroyed && o.Name == name);
 }
+
+public class BulletAimTests
+{
+    [Fact]
+    public void ASoldiersShotComesDownOnATargetBelowIt()
+    {
+        using var battle = UnitWorld.Start(3);
+        var shooter = battle.Spawn<Soldier>(SoldierType.Infantry, Team.Allies, 1);
+        var target = battle.Spawn<Soldier>(SoldierType.Infantry, Team.Axis, 2);
+        battle.AdvanceGameTime(0.5f);
+        var raised = shooter.Transform.Position with { Y = 1.5f };
+        shooter.Transform.Position = raised;
+        shooter.movement.destination = raised;
+        var low = shooter.Transform.Position with { Y = UnitWorld.FloorY, Z = shooter.Transform.Position.Z - 25f };
+        target.Transform.Position = low;
+        target.x = (int)low.X;
+        target.movement.destination = low;
+        battle.AdvanceGameTime(1.2f);
+
+        shooter.closestEnemy = target;
+        shooter.currentAction = SoldierAction.Rush;
+        shooter.Shoot();
+        var bullet = battle.Runtime.FindAll<Bullet>()[^1];
+        Assert.True(battle.Host.RunUntil(() => bullet.Object.IsDestroyed, 60));
+        Assert.True(target.health < 100f, "the shot should hit the soldier below");
+    }
+
+    [Fact]
+    public void ASnipersShotReachesAnEnemyFarAcrossTheField()
+    {
+        using var battle = UnitWorld.Start(4);
+        var target = battle.Spawn<Soldier>(SoldierType.Infantry, Team.Axis, 3);
+        var sniper = battle.Spawn<Sniper>(SoldierType.Sniper, Team.Allies, 1);
+        battle.AdvanceGameTime(0.5f);
+        Assert.Same(target, sniper.Focus);
+        Assert.True(Vector3.Distance(sniper.Transform.Position, target.Transform.Position) > 120f);
+
+        sniper.Shoot();
+        var bullet = battle.Runtime.FindAll<Bullet>()[^1];
+        Assert.True(battle.Host.RunUntil(() => bullet.Object.IsDestroyed, 60 * 3));
+        Assert.Equal(100f - 40f * 0.95f, target.health, 3);
+    }
+
+    [Theory]
+    [InlineData(50f, 0f)]
+    [InlineData(30f, -3f)]
+    [InlineData(150f, 2f)]
+    public void TheLowAngleSolutionLandsOnThePoint(float x, float y)
+    {
+        const float v = 90f, g = 9.81f;
+        float a = BulletAim.Elevation(x, y, v, g);
+        float t = x / (v * MathF.Cos(a));
+        float height = v * MathF.Sin(a) * t - g * t * t / 2f;
+        Assert.Equal(y, height, 2);
+        Assert.InRange(a, -MathF.PI / 4f, MathF.PI / 4f);
+    }
+}

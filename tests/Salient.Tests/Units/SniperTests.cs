@@ -30,7 +30,7 @@ public class SniperTests
         Assert.Equal(2, shots.Count);
         Assert.All(shots, b => Assert.Equal(40f, b.damage));
         var toTarget = FlatDirection(far.Transform.Position - shots[0].Transform.Position);
-        Assert.True(Vector3.Dot(shots[0].Transform.Forward, toTarget) > 0.999f, "the shot flies level at the focus");
+        Assert.True(Vector3.Dot(FlatDirection(shots[0].Transform.Forward), toTarget) > 0.9999f, "the shot heads straight for the focus");
 
         battle.AdvanceGameTime(2.1f);
         Assert.Null(sniper.Focus);
