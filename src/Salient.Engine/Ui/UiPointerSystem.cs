@@ -29,8 +29,12 @@ internal sealed class UiPointerSystem
     void Process(Runtime runtime)
     {
         var input = runtime.Input;
-        var mouseTarget = Handle(runtime, MousePointer, input.PointerPosition, input.PointerWentDown, input.PointerHeld, input.PointerReleased);
-        SetHovered(mouseTarget);
+        // Where fingers are down the mouse is usually their echo; taking both would click twice.
+        if (input.Touches.Count == 0 || pressed.ContainsKey(MousePointer))
+        {
+            var mouseTarget = Handle(runtime, MousePointer, input.PointerPosition, input.PointerWentDown, input.PointerHeld, input.PointerReleased);
+            SetHovered(mouseTarget);
+        }
         foreach (var touch in input.Touches)
         {
             bool began = touch.Phase == TouchPhase.Began;

@@ -59,6 +59,28 @@ public sealed class UiQueriesTests
     }
 
     [Fact]
+    public void FingerTapClicksOnceEvenWhenTheMouseEchoesIt()
+    {
+        using var scene = new UiScene();
+        var button = UiBuilder.AddButton(scene.CanvasObject, "rushbutton", "Rush", Vector2.Zero, new Vector2(200, 60));
+        int clicks = 0;
+        button.AddClick(() => clicks++);
+        var raw = scene.Runtime.Input.Raw;
+        var centre = new Vector2(640, 360);
+
+        raw.Fingers[0] = centre;
+        raw.PointerPosition = centre;
+        raw.PointerHeld = true;
+        scene.Host.Step();
+        raw.Fingers.Clear();
+        raw.PointerHeld = false;
+        scene.Host.Step();
+        scene.Host.Step();
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void TextsDoNotCatchThePointerUnlessAskedTo()
     {
         using var scene = new UiScene();
