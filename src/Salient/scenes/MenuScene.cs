@@ -25,6 +25,7 @@ public static class MenuScene
         persistent.Add<ResourceController>();
         persistent.Add<LocalizationController>();
         persistent.Add<GameController>();
+        persistent.Add<SoundController>();
         runtime.Adopt(persistent);
     }
 

@@ -1,6 +1,8 @@
 using Salient.Content.Audio;
 using Salient.Engine.Audio;
+using Salient.Engine.Scenes;
 using Salient.Tests.Battle;
+using Salient.Tests.Campaign;
 using Salient.Ui;
 
 namespace Salient.Tests.Ui;
@@ -71,6 +73,17 @@ public class SoundControllerTests
         battle.Step();
         Assert.Same(first, SoundController.instance);
         Assert.True(second.IsDestroyed);
+    }
+
+    [Fact]
+    public void TheMenuCarriesTheSoundOwnerWhichStartsTheMenuMusic()
+    {
+        var menu = new CampaignFixture();
+        menu.StartInMenu();
+        menu.Host.Step();
+        var sound = SoundController.instance;
+        Assert.True(sound.Exists() && sound.Runtime == menu.Runtime);
+        Assert.Equal(SoundNames.MenuMusic, Assert.Single(sound.audioSource.Playing).Clip.Name);
     }
 
     [Fact]
