@@ -34,6 +34,9 @@ public abstract class Collider : Component
 
     internal bool WasActive { get; set; }
 
+    /// <summary>The parent the object had when the shapes were placed; another parent may mean another body.</summary>
+    internal Scenes.Transform? PlacedParent { get; set; }
+
     /// <summary>Pose of the host last used to place the static host body.</summary>
     internal Vector3 PlacedPosition { get; set; }
 

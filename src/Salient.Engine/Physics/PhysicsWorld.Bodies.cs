@@ -141,6 +141,7 @@ public sealed partial class PhysicsWorld
         shapeScratch.Clear();
         collider.Host = host;
         collider.AttachedBody = owner;
+        collider.PlacedParent = t.Parent;
         collider.ShapeDirty = false;
     }
 

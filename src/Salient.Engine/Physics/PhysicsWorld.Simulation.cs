@@ -39,7 +39,8 @@ public sealed partial class PhysicsWorld
         EndContactStep();
     }
 
-    /// <summary>Spots what has no event: objects switched on or off, meshes edited in place, static colliders moved.</summary>
+    /// <summary>Spots what has no event: objects switched on or off or moved to another parent, meshes
+    /// edited in place, static colliders moved.</summary>
     void PollChanges()
     {
         foreach (var body in bodies)
@@ -48,6 +49,12 @@ public sealed partial class PhysicsWorld
         {
             if (collider.Object.IsActive != collider.WasActive || collider.SourceChanged)
             {
+                structureChanged = true;
+                continue;
+            }
+            if (collider.Host is not null && collider.Transform.Parent != collider.PlacedParent)
+            {
+                collider.ShapeDirty = true;
                 structureChanged = true;
                 continue;
             }

@@ -74,6 +74,23 @@ public class MovementTests
     }
 
     [Fact]
+    public void AColliderMovedUnderABodyBecomesPartOfIt()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var carrier = scene.Box(new Vector3(0f, 3f, 0f), name: "Carrier");
+        var crate = scene.Runtime.CreateObject("Crate");
+        crate.Transform.Position = new Vector3(0f, 4f, 0f);
+        var box = crate.Add<CollisionBox>();
+        scene.Steps(2);
+        Assert.Null(box.Body);
+        crate.Transform.SetParent(carrier.Transform);
+        scene.Seconds(2f);
+        Assert.Same(carrier, box.Body);
+        Assert.InRange(crate.Transform.Position.Y, 1.4f, 1.6f);
+    }
+
+    [Fact]
     public void ABodyRemovedAtRunTimeLeavesItsCollidersStatic()
     {
         var scene = new PhysicsScene();
