@@ -11,10 +11,10 @@ public static class FieldLayers
     public static int Trench => Battle.BattleLayers.Trench;
 
     /// <summary>Soldiers, snipers, field guns and aircraft.</summary>
-    public const int Unit = 9;
+    public const int Unit = Units.Unit.UnitLayer;
 
     /// <summary>Artillery shells.</summary>
-    public const int Shell = 10;
+    public const int Shell = Units.Unit.ShellLayer;
 
     /// <summary>Bullets, which never hit one another.</summary>
     public const int Bullet = 11;

@@ -11,10 +11,6 @@ namespace Salient.Content;
 /// the two projectiles.</summary>
 public static class FieldTemplates
 {
-    /// <summary>A bullet of this mass leaves at about 90 units per second from the launch force
-    /// (9.6 × 0.0001 over one physics step).</summary>
-    public const float BulletMass = 9.6f * 0.0001f * Engine.Timing.Clock.PhysicsStep / 90f;
-
     public const float ShellRadius = 0.32f;
 
     static MeshData? trenchVisual, trenchCollider, sandbag, ring, marker, tracer, shell;
@@ -83,7 +79,7 @@ public static class FieldTemplates
         visual.Mesh = tracer ??= PropModels.Tracer();
         visual.Lit = false;
         var body = root.Add<PhysicsBody>();
-        body.Mass = BulletMass;
+        body.Mass = Units.Bullet.TemplateMass;
         body.UseGravity = false;
         body.LinearDamping = 0f;
         body.ContinuousCollision = true;

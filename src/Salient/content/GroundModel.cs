@@ -12,9 +12,9 @@ public static class GroundModel
 {
     const float Cell = 4f;
 
-    static readonly Color[] MudTones = [Color.FromBytes(96, 78, 56), Color.FromBytes(104, 86, 62), Color.FromBytes(118, 98, 70)];
+    static readonly Color[] MudTones = [Color.FromBytes(90, 72, 52), Color.FromBytes(104, 86, 62), Color.FromBytes(124, 104, 76)];
 
-    static readonly Color WetMud = Color.FromBytes(70, 58, 44);
+    static readonly Color WetMud = Color.FromBytes(72, 60, 46);
 
     /// <summary>The visible field between <paramref name="minX"/>..<paramref name="maxX"/> and
     /// <paramref name="minZ"/>..<paramref name="maxZ"/>, broken into cells of varied mud.</summary>
@@ -80,7 +80,7 @@ public static class GroundModel
     {
         float broad = Noise(p.X / 23f, p.Z / 23f);
         float fine = Noise(p.X / 7f + 31f, p.Z / 7f - 17f);
-        float wet = MathF.Max(0f, Noise(p.X / 41f - 9f, p.Z / 41f + 5f) - 0.62f) * 2.2f;
+        float wet = MathF.Min(1f, MathF.Max(0f, Noise(p.X / 31f - 9f, p.Z / 31f + 5f) - 0.55f) * 3f);
         var dry = Color.Lerp(MudTones[0], MudTones[2], broad * 0.7f + fine * 0.3f);
         return Color.Lerp(dry, WetMud, wet);
     }

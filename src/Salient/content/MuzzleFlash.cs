@@ -2,34 +2,23 @@ using System.Numerics;
 using Salient.Battle;
 using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
+using Salient.Units;
 
 namespace Salient.Content;
 
-/// <summary>The flash at a weapon's muzzle: a few sparks from the object's particle burst, and a bright
-/// star shown for a few hundredths of a second, at a new roll each time. Whoever fires may play the burst
-/// itself; the star follows every new burst.</summary>
-public sealed class MuzzleFlash : Component
+/// <summary>The flash at a weapon's muzzle: a few sparks from the object's particle burst (played by the
+/// shot), and a bright star shown for a few hundredths of a second at a new roll each time.</summary>
+public sealed class MuzzleFlash : Component, IShotEffect
 {
     public float duration = 0.07f;
-    int sparksLastFrame;
 
     static MeshData? star;
 
     /// <summary>Three crossed, two-sided blades pointing along +z.</summary>
     public static MeshData Star => star ??= BuildStar();
 
-    /// <summary>Plays the sparks; the star shows when they are thrown.</summary>
-    public void Play() => Get<ParticleBurst>()?.Play(withChildren: false);
-
-    protected override void OnAfterUpdate()
-    {
-        var burst = Get<ParticleBurst>();
-        int sparks = burst?.LiveCount ?? 0;
-        if (sparks > sparksLastFrame) ShowStar();
-        sparksLastFrame = sparks;
-    }
-
-    void ShowStar()
+    /// <summary>Shows the star for one shot.</summary>
+    public void Play()
     {
         var visual = Get<MeshVisual>();
         if (visual is null) return;

@@ -26,7 +26,7 @@ public enum FigureKind
 public static class SoldierModels
 {
     /// <summary>Overall scale from human size to battlefield size.</summary>
-    public const float Scale = 1.6f;
+    public const float Scale = 1.75f;
 
     /// <summary>How far the weapon's line sits above the shoulder joint (human size).</summary>
     const float WeaponLift = 0.05f;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Salient.Battle;
+using Salient.Content.Audio;
+using Salient.Engine.Audio;
 using Salient.Engine.Physics;
 using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
@@ -13,15 +15,19 @@ namespace Salient.Content;
 /// ragdoll for those who fall as one.</summary>
 public static class UnitTemplates
 {
-    public static SceneObject Infantry() => Soldier<Soldier>("SoldierIM", FigureKind.Rifleman, SoldierPosition.AlwaysOnTrench);
+    public static SceneObject Infantry() =>
+        Soldier<Soldier>("SoldierIM", FigureKind.Rifleman, SoldierPosition.AlwaysOnTrench, SoundNames.RifleShot);
 
-    public static SceneObject MachineGun() => Soldier<Soldier>("SoldierMG", FigureKind.MachineGunner, SoldierPosition.AlwaysOnTrench);
+    public static SceneObject MachineGun() =>
+        Soldier<Soldier>("SoldierMG", FigureKind.MachineGunner, SoldierPosition.AlwaysOnTrench, SoundNames.MachineGunShot);
 
-    public static SceneObject FortifiedMachineGun() => Soldier<Soldier>("SoldierFMG", FigureKind.FortifiedGunner, SoldierPosition.BehindTheCover);
+    public static SceneObject FortifiedMachineGun() =>
+        Soldier<Soldier>("SoldierFMG", FigureKind.FortifiedGunner, SoldierPosition.BehindTheCover, SoundNames.MachineGunShot);
 
-    public static SceneObject Sniper() => Soldier<Sniper>("Sniper", FigureKind.Sniper, SoldierPosition.BehindTheTrench);
+    public static SceneObject Sniper() =>
+        Soldier<Sniper>("Sniper", FigureKind.Sniper, SoldierPosition.BehindTheTrench, SoundNames.SniperShot);
 
-    static SceneObject Soldier<TUnit>(string name, FigureKind kind, SoldierPosition position) where TUnit : Unit, new()
+    static SceneObject Soldier<TUnit>(string name, FigureKind kind, SoldierPosition position, string shot) where TUnit : Unit, new()
     {
         var allies = SoldierModels.Build(kind, TeamLook.Allies);
         var axis = SoldierModels.Build(kind, TeamLook.Axis);
@@ -33,7 +39,8 @@ public static class UnitTemplates
         FigureAnimation.AddAnimator(root, axis, kind);
         root.Add<Ragdoll>();
         root.Add<SelectableUnitComponent>();
-        FigureAssembly.AddHealthBars(root, axis.Height);
+        (unit.healthBar, unit.damageHealthBar) = FigureAssembly.AddHealthBars(root, axis.Height);
+        AddVoice(root, unit, shot);
         return root;
     }
 
@@ -64,7 +71,8 @@ public static class UnitTemplates
         flash.Get<MuzzleFlash>()!.duration = 0.12f;
         flash.Transform.LocalScale = new Vector3(2.5f, 2.5f, 2.5f);
         gun.muzzleFlash = flash;
-        FigureAssembly.AddHealthBars(root, 2.6f);
+        (gun.healthBar, gun.damageHealthBar) = FigureAssembly.AddHealthBars(root, 2.6f);
+        AddVoice(root, gun, SoundNames.ArtilleryShot);
         return root;
     }
 
@@ -82,6 +90,12 @@ public static class UnitTemplates
         flash.Transform.LocalPosition = new Vector3(0, 2.1f, 1.4f);
         root.Get<Aircraft>()!.muzzleFlash = flash;
         return root;
+    }
+
+    static void AddVoice(SceneObject root, Unit unit, string shot)
+    {
+        root.Add<SoundSource>();
+        if (SoundLibrary.Shared.TryGet(shot, out var clip)) unit.shootSound = clip;
     }
 
     static SceneObject UnitRoot<TUnit>(string name, int layer, float mass, Vector3 size, Vector3? centre = null) where TUnit : Unit, new()

@@ -15,10 +15,10 @@ public static class MainScene
     public const string Name = "Main";
 
     /// <summary>Where the camera starts: over the gap between the first two trenches.</summary>
-    public static readonly Vector3 CameraStart = new(2f, 18f, -30f);
+    public static readonly Vector3 CameraStart = new(4f, 18f, -30f);
 
     /// <summary>The point the camera looks at from its start.</summary>
-    public static readonly Vector3 CameraTarget = new(38f, -1f, -30f);
+    public static readonly Vector3 CameraTarget = new(40f, -1.5f, -30f);
 
     public static void Build(Runtime runtime)
     {

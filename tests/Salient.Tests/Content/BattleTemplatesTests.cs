@@ -29,7 +29,6 @@ public class BattleTemplatesTests
             Assert.Equal(name[(name.LastIndexOf('/') + 1)..], template.Name);
             Assert.True(Make(name).Exists(), $"{name} should instantiate");
         }
-        host.Step();
     }
 
     [Fact]
@@ -116,8 +115,10 @@ public class BattleTemplatesTests
         }
         if (kind != typeof(Aircraft))
         {
-            Assert.NotNull(obj.GetInChildren<Canvas>());
-            Assert.NotNull(obj.GetInChildren<FadeGroup>());
+            Assert.True(unit.healthBar.Exists() && unit.damageHealthBar.Exists() && IsBelow(unit.healthBar!.Object, obj));
+            Assert.NotNull(unit.healthBar!.Object.GetInParents<FadeGroup>());
+            Assert.NotNull(unit.shootSound);
+            Assert.NotNull(obj.Get<Engine.Audio.SoundSource>());
         }
     }
 
@@ -189,9 +190,9 @@ public class BattleTemplatesTests
         host.Step();
         Assert.False(visual.Visible);
 
-        flash.Get<ParticleBurst>()!.Play(withChildren: false);
-        host.Step();
-        Assert.True(visual.Visible, "the star shows with the sparks");
+        foreach (var effect in flash.GetAllInChildren<IShotEffect>()) effect.Play();
+        Assert.True(visual.Visible, "a shot shows the star");
+        Assert.NotNull(flash.Get<ParticleBurst>());
         host.Advance(0.2f);
         Assert.False(visual.Visible);
     }
