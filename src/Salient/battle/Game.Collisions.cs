@@ -14,7 +14,7 @@ public sealed partial class Game
         var own = obj.Get<Collider>();
         if (own is null) return;
         var physics = Runtime.Physics;
-        foreach (var unit in Runtime.FindAll<Unit>())
+        foreach (var unit in unitScan.In(Runtime))
         {
             if (unit.Object == obj || unit.IsUnitDead()) continue;
             if (type != SoldierType.Everything && unit.soldierType != type) continue;
@@ -22,7 +22,7 @@ public sealed partial class Game
             var box = unit.Get<CollisionBox>();
             if (box is not null) physics.IgnoreCollision(own, box);
         }
-        foreach (var cover in Runtime.FindAll<Cover>())
+        foreach (var cover in coverScan.In(Runtime))
         {
             if (!cover.owner.Exists() || cover.owner!.team != team) continue;
             var box = cover.Get<CollisionBox>();
@@ -35,7 +35,7 @@ public sealed partial class Game
     {
         var own = obj.Get<Collider>();
         if (own is null) return;
-        foreach (var cover in Runtime.FindAll<Cover>())
+        foreach (var cover in coverScan.In(Runtime))
         {
             var box = cover.Get<CollisionBox>();
             if (box is not null) Runtime.Physics.IgnoreCollision(own, box);

@@ -26,7 +26,7 @@ public sealed partial class Game
     public int GetUnitCountInTeam(Team team, SoldierType soldierType)
     {
         int count = 0;
-        foreach (var unit in Runtime.FindAll<Unit>())
+        foreach (var unit in unitScan.In(Runtime))
             if (unit.team == team && !unit.IsUnitDead() && (soldierType == SoldierType.Everything || unit.soldierType == soldierType))
                 count++;
         return count;
@@ -79,7 +79,7 @@ public sealed partial class Game
         var target = enemySpawn!.Transform.Position;
         Unit? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var unit in Runtime.FindAll<Unit>())
+        foreach (var unit in unitScan.In(Runtime))
         {
             if (unit.team != team || unit.soldierType == SoldierType.FortifiedMachineGun) continue;
             float distance = Vector3.Distance(unit.Transform.Position, target);

@@ -1,6 +1,7 @@
 using Salient.Ai;
 using Salient.Engine.Data;
 using Salient.Engine.Scenes;
+using Salient.Units;
 
 namespace Salient.Battle;
 
@@ -25,6 +26,9 @@ public sealed partial class Game : Component
     public bool gameEnded;
     float moneySpent;
     double startTime;
+    readonly SceneScan<Unit> unitScan = new();
+    readonly SceneScan<Trench> trenchScan = new();
+    readonly SceneScan<Cover> coverScan = new();
 
     /// <summary>Why set-up stopped, for the screen; null while set-up has not failed.</summary>
     public string? setupError;
