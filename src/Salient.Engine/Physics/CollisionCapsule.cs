@@ -10,6 +10,7 @@ public sealed class CollisionCapsule : Collider
     float radius = 0.5f;
     float height = 2f;
 
+    /// <summary>The thickness, above zero; the larger of the object's x and z scales scales it.</summary>
     public float Radius
     {
         get => radius;

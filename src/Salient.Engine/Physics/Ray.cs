@@ -15,8 +15,10 @@ public readonly struct Ray
         Direction = direction / length;
     }
 
+    /// <summary>Where the ray starts, in world space.</summary>
     public Vector3 Origin { get; }
 
+    /// <summary>The unit direction the ray runs along.</summary>
     public Vector3 Direction { get; }
 
     /// <summary>The point <paramref name="distance"/> units along the ray.</summary>
