@@ -26,8 +26,8 @@
 //   - player units: a SelectableUnitComponent (units of the other team lose it).
 // Projectile templates: "Bullet" (Bullet, a PhysicsBody of mass Bullet.TemplateMass with gravity off
 // until it starts, no damping, ContinuousCollision, a small collider) and "ArtilleryBall" (ArtilleryBall,
-// a kinematic PhysicsBody without gravity and a CollisionSphere, disabled until launch; on layer 10,
-// Unit.ShellLayer, so that shells pass through units once a gun has fired).
+// a kinematic PhysicsBody without gravity and a CollisionSphere, disabled until launch). Once a gun has
+// fired, whatever lies on layer 10 (Unit.ShellLayer) passes through units on layer 9.
 using System.Numerics;
 using Salient.Battle;
 using Salient.Engine.Audio;
@@ -36,6 +36,7 @@ using Salient.Engine.Physics;
 using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
 using Salient.Engine.Ui;
+using Salient.Ui;
 
 namespace Salient.Units;
 
@@ -69,6 +70,8 @@ public abstract partial class Unit : Component
     public bool trenchSent;
 
     Action? slowUpdateStep;
+    List<ParticleBurst>? muzzleBursts;
+    List<IShotEffect>? muzzleEffects;
 
     public SoldierMovement movement => Object.Get<SoldierMovement>()!;
 
@@ -120,7 +123,7 @@ public abstract partial class Unit : Component
         var enemySpawn = GameController.instance.FindSpawnPoint(EnemyTeam);
         if (enemySpawn.Exists()) enemySpawnPoint = enemySpawn!.Transform.Position;
         if (team == Team.Allies) Transform.Euler = new Vector3(0, 180, 0);
-        var selectable = Object.Get<Salient.Ui.SelectableUnitComponent>();
+        var selectable = Object.Get<SelectableUnitComponent>();
         if (team != Game.instance.playerTeam && selectable is not null)
         {
             selectable.SetGlowingState(false);
@@ -156,8 +159,11 @@ public abstract partial class Unit : Component
     protected void PlayMuzzleFlash()
     {
         if (!muzzleFlash.Exists()) return;
-        foreach (var burst in muzzleFlash!.GetAllInChildren<ParticleBurst>()) burst.Play(withChildren: false);
-        foreach (var effect in muzzleFlash.GetAllInChildren<IShotEffect>()) effect.Play();
+        // The flash's tree never changes, so it is searched once.
+        muzzleBursts ??= muzzleFlash!.GetAllInChildren<ParticleBurst>();
+        muzzleEffects ??= muzzleFlash!.GetAllInChildren<IShotEffect>();
+        foreach (var burst in muzzleBursts) burst.Play(withChildren: false);
+        foreach (var effect in muzzleEffects) effect.Play();
     }
 
     /// <summary>Where shots leave: the muzzle flash, or chest height when the template has none.</summary>
