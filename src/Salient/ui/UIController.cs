@@ -101,7 +101,7 @@ public sealed partial class UIController : Component
         var culture = CultureInfo.InvariantCulture;
         string minutes = Math.Floor(time / 60f).ToString("00", culture);
         string rest = (time % 60f).ToString("00", culture);
-        string text = "<b>" + Translate("Money spent:") + "</b> " + money.ToString("G", culture) + "$" + "\n\n"
+        string text = "<b>" + Translate("Money spent:") + "</b> " + money.ToString("G7", culture) + "$" + "\n\n"
             + "<b>" + Translate("Time:") + "</b> "
             + string.Format(culture, "{0} {1} {2} {3}", minutes, Translate("minutes"), rest, Translate("seconds"));
         SetText("winpopup_text", text);

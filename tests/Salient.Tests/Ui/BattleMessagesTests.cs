@@ -105,6 +105,18 @@ public class BattleMessagesTests
         Assert.Equal(0f, battle.Runtime.Clock.TimeScale);
     }
 
+    [Theory]
+    [InlineData(1234.5678f, 59.4f, "1234.568$", "00 minutes 59 seconds")]
+    [InlineData(0.1f, 3600f, "0.1$", "60 minutes 00 seconds")]
+    public void MoneyShowsAtMostSevenDigitsAndTimeTwoDigitsEach(float money, float seconds, string moneyText, string timeText)
+    {
+        using var battle = new BattleFixture();
+        var text = battle.AddLabel("winpopup_text");
+        battle.Ui.SetWinPopup(money, seconds);
+        Assert.Contains("</b> " + moneyText + "\n", text.Text);
+        Assert.EndsWith(timeText, text.Text);
+    }
+
     [Fact]
     public void TheVictoryPanelCountsRealSecondsWhateverTheGameSpeed()
     {
