@@ -67,8 +67,19 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("Unhandled exception", errors);
     }
 
+    [Fact]
+    public void WithoutAReachableDisplayTheGameSaysSoAndExitsWithCodeOne()
+    {
+        var (code, errors) = RunGame(new Dictionary<string, string?> { ["DISPLAY"] = ":987", ["WAYLAND_DISPLAY"] = null }, "--frames", "5");
+        Assert.Equal(1, code);
+        Assert.Contains("Can't open the X display ':987'", errors);
+        Assert.DoesNotContain("Unhandled exception", errors);
+    }
+
+    static (int ExitCode, string Errors) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
+
     /// <summary>Runs the built game with its settings and log in a scratch folder.</summary>
-    static (int ExitCode, string Errors) RunGame(params string[] args)
+    static (int ExitCode, string Errors) RunGame(Dictionary<string, string?> environment, params string[] args)
     {
         var scratch = Directory.CreateTempSubdirectory("salient-cli-");
         try
@@ -76,6 +87,7 @@ public sealed class CommandLineTests
             var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
             start.Environment["XDG_CONFIG_HOME"] = Path.Combine(scratch.FullName, "config");
             start.Environment["XDG_DATA_HOME"] = Path.Combine(scratch.FullName, "data");
+            foreach (var (name, value) in environment) start.Environment[name] = value;
             start.ArgumentList.Add(typeof(CommandLine).Assembly.Location);
             foreach (var arg in args) start.ArgumentList.Add(arg);
             using var process = Process.Start(start)!;

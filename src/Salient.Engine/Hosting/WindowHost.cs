@@ -21,6 +21,7 @@ public sealed class WindowHost
     readonly WindowSizeMemory sizeMemory;
     int appliedFrameRate = int.MinValue;
     int drawFailures;
+    readonly FrameTimings timings = new();
 
     public WindowHost(Runtime runtime, WindowOptions options)
     {
@@ -32,15 +33,8 @@ public sealed class WindowHost
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
-    /// <summary>Why no window can be opened here (no display on Linux), or null when one may be.</summary>
-    public static string? DisplayProblem()
-    {
-        if (!OperatingSystem.IsLinux()) return null;
-        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        return x11 || wayland ? null
-            : "No display found (DISPLAY is not set). Run the game on a desktop, under 'xvfb-run -a', or with --headless.";
-    }
+    /// <summary>Why no window can be opened here (no reachable X display on Linux), or null when one may be.</summary>
+    public static string? DisplayProblem() => OperatingSystem.IsLinux() ? X11Display.Problem() : null;
 
     /// <summary>Opens the window and runs frames until the window closes, the game quits or the frame limit
     /// is reached. Returns the process exit code: 0, or 1 when no window could be opened or the screenshot failed.</summary>
@@ -105,12 +99,16 @@ public sealed class WindowHost
             sizeMemory.Observe((int)size.X, (int)size.Y, Raylib.GetTime());
         runtime.App.SetFocus(Raylib.IsWindowFocused());
         input.Poll(runtime.Input.Raw, runtime.App.IsMobilePlatform);
+        timings.Start();
         runtime.RunFrame(Math.Min(Raylib.GetFrameTime(), LongestFrame));
+        timings.End(FrameTimings.Stage.Update);
 
         Raylib.BeginDrawing();
         Draw();
         if (screenshotPath is not null) screenshotSaved = Screenshot.SaveWindow(screenshotPath);
         Raylib.EndDrawing();
+        timings.End(FrameTimings.Stage.Present);
+        timings.EndFrame();
         FramesDrawn++;
         if (FramesDrawn % 600 == 0) OverlayTextures.FreeUnused();
     }
@@ -121,9 +119,11 @@ public sealed class WindowHost
         try
         {
             renderer!.Draw(runtime, camera);
+            timings.End(FrameTimings.Stage.Scene);
             DrawPasses.RunAll(runtime, camera);
             ScreenOverlay.IsDrawing = true;
             runtime.RunOverlayHooks();
+            timings.End(FrameTimings.Stage.Passes);
         }
         catch (Exception ex) when (runtime.FailurePolicy == HookFailurePolicy.Log)
         {
@@ -156,7 +156,7 @@ public sealed class WindowHost
     {
         double seconds = Raylib.GetTime();
         if (FramesDrawn > 0 && seconds > 0)
-            Log.Line($"window closed after {FramesDrawn} frames, {FramesDrawn / seconds:0.0} frames per second on average");
+            Log.Line($"window closed after {FramesDrawn} frames, {FramesDrawn / seconds:0.0} frames per second on average; " + timings.Summary());
         sizeMemory.Flush();
         renderer?.Dispose();
         renderer = null;

@@ -35,7 +35,7 @@ internal sealed class GpuMeshes
         if (entry.Version != data.Version)
         {
             if (!entry.Empty && entry.Mesh.VaoId != 0) Raylib.UnloadMesh(entry.Mesh);
-            entry.Empty = data.TriangleCount == 0 || data.Vertices.Count == 0;
+            entry.Empty = data.TriangleCount == 0 || data.Vertices.Count == 0 || !IndicesInRange(data);
             entry.Mesh = entry.Empty ? default : Build(data);
             entry.Version = data.Version;
         }
@@ -65,6 +65,19 @@ internal sealed class GpuMeshes
         foreach (var entry in entries.Values)
             if (!entry.Empty) Raylib.UnloadMesh(entry.Mesh);
         entries.Clear();
+    }
+
+    /// <summary>A mesh whose triangles name missing vertices is not drawn (it would read past the buffers).</summary>
+    static bool IndicesInRange(MeshData data)
+    {
+        int count = data.Vertices.Count;
+        foreach (int i in data.Triangles)
+        {
+            if ((uint)i < (uint)count) continue;
+            Hosting.Log.Line($"a mesh of {count} vertices names vertex {i}; it is not drawn");
+            return false;
+        }
+        return true;
     }
 
     /// <summary>Uploads a mesh. Raylib indexes with 16 bits, so larger meshes are drawn unindexed.</summary>

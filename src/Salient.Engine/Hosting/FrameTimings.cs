@@ -1,0 +1,39 @@
+using System.Diagnostics;
+
+namespace Salient.Engine.Hosting;
+
+/// <summary>Where the window's frames spend their time (update, 3D scene, draw passes and overlay,
+/// presenting and waiting), summed so the log can give averages when the window closes.</summary>
+internal sealed class FrameTimings
+{
+    public enum Stage
+    {
+        Update,
+        Scene,
+        Passes,
+        Present,
+    }
+
+    readonly long[] ticks = new long[4];
+    long mark;
+    long frames;
+
+    public void Start() => mark = Stopwatch.GetTimestamp();
+
+    /// <summary>Ends a stage begun at the last mark and starts the next.</summary>
+    public void End(Stage stage)
+    {
+        long now = Stopwatch.GetTimestamp();
+        ticks[(int)stage] += now - mark;
+        mark = now;
+    }
+
+    public void EndFrame() => frames++;
+
+    public string Summary()
+    {
+        if (frames == 0) return "no frames";
+        string Ms(Stage s) => (ticks[(int)s] * 1000.0 / Stopwatch.Frequency / frames).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+        return $"update {Ms(Stage.Update)} ms, 3D scene {Ms(Stage.Scene)} ms, canvases and overlay {Ms(Stage.Passes)} ms, present and wait {Ms(Stage.Present)} ms a frame";
+    }
+}
