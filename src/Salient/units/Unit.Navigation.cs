@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salient.Ai;
 using Salient.Battle;
-using Salient.Engine.Hosting;
 using Salient.Engine.Physics;
 using Salient.Engine.Scenes;
 
@@ -17,12 +16,9 @@ public abstract partial class Unit
     {
         if (IsUnitDead()) return;
         SetBoxSolid();
+        // In a battle without trenches the nearest-trench searches answer 0: there is nowhere to go.
         var trench = GameController.instance.FindTrenchByID(trenchID)?.Get<Trench>();
-        if (!trench.Exists())
-        {
-            Log.Line($"can't find trench {trenchID}");
-            return;
-        }
+        if (!trench.Exists()) return;
         float z = trench!.trenchSpawnPoint.Transform.Position.Z;
         var target = new Vector3(x, -2, z);
         if (soldierPosition is SoldierPosition.NeverOnTrench or SoldierPosition.BehindTheTrench) target = GetNavigatePosition(target);

@@ -167,6 +167,17 @@ public class ArtilleryTests
         gun.Hurt(10000f);
         Assert.True(battle.Host.RunUntil(() => gun.stop, 60), "the death is noticed within a tick");
         Assert.NotNull(battle.Runtime.FindByName("ArtilleryExplosion"));
+        // Before the blast's push is applied at the next step, each part holds only its random offsets.
+        Assert.All(parts, p =>
+        {
+            var body = p.Get<PhysicsBody>()!;
+            AssertWholeIn(body.Velocity.X, -6, 5);
+            AssertWholeIn(body.Velocity.Z, -6, 5);
+            Assert.Equal(0f, body.Velocity.Y);
+            AssertWholeIn(body.AngularVelocity.X, -2, 1);
+            AssertWholeIn(body.AngularVelocity.Z, -2, 1);
+            Assert.Equal(0f, body.AngularVelocity.Y);
+        });
         battle.Step(3);
         Assert.All(parts, p =>
         {
@@ -181,6 +192,12 @@ public class ArtilleryTests
         Assert.False(obj.IsDestroyed);
         battle.AdvanceGameTime(0.3f);
         Assert.True(obj.IsDestroyed);
+    }
+
+    static void AssertWholeIn(float value, int min, int max)
+    {
+        Assert.Equal(MathF.Round(value), value);
+        Assert.InRange(value, min, max);
     }
 
     static void Place(Unit unit, Vector3 position)

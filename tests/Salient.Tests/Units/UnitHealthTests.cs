@@ -35,6 +35,19 @@ public class UnitHealthTests
     }
 
     [Fact]
+    public void ASoldierHurtByASplashBleedsInFrontOfItself()
+    {
+        using var battle = UnitWorld.Start(2);
+        var unit = battle.Spawn<Soldier>(SoldierType.Infantry, Team.Allies, 1);
+        battle.AdvanceGameTime(0.5f);
+        unit.Hurt(10f);
+        var blood = battle.Runtime.FindByName("bloodSplat");
+        Assert.NotNull(blood);
+        var expected = unit.Transform.Position + unit.Transform.Forward;
+        Assert.True(Vector3.Distance(expected, blood!.Transform.Position) < 1e-3f, $"blood at {blood.Transform.Position}, expected {expected}");
+    }
+
+    [Fact]
     public void AUnitBehindCoverEscapesAboutHalfTheSplashHitsButNoBullet()
     {
         using var battle = UnitWorld.Start(2);
