@@ -8,11 +8,19 @@ namespace Salient.Ui;
 public sealed class UILocalization : Component
 {
     string firstText = "";
+    Language? shownIn;
 
     /// <summary>The label's English text as designed, once the component has translated it.</summary>
     public string FirstText => firstText;
 
     protected override void OnFirstFrame() => Initialize();
+
+    // A label that was inactive while the language changed missed the switch; it catches up when it runs again.
+    protected override void OnFrame()
+    {
+        var controller = LocalizationController.instance;
+        if (controller.Exists() && shownIn is not null && controller.language != shownIn) Initialize();
+    }
 
     /// <summary>Shows the remembered English text in the current language.</summary>
     public void Initialize()
@@ -20,6 +28,8 @@ public sealed class UILocalization : Component
         var label = Get<Label>() ?? Object.GetInChildren<Label>(includeInactive: true);
         if (label is null) return;
         if (firstText.Length == 0) firstText = label.Text;
-        label.Text = LocalizationController.TranslateOrKeep(firstText);
+        var controller = LocalizationController.instance;
+        label.Text = controller.Exists() ? controller.Translate(firstText) : firstText;
+        shownIn = controller.Exists() ? controller.language : null;
     }
 }

@@ -173,4 +173,25 @@ public sealed class LocalizationControllerTests
         controller.SetLanguage(Language.English);
         Assert.Equal(("Loading", "Attack"), (designed.Get<Label>()!.Text, child.Get<Label>()!.Text));
     }
+
+    [Fact]
+    public void ALabelHiddenDuringTheSwitchCatchesUpWhenShownAgain()
+    {
+        var controller = CreateController();
+        var panel = host.Runtime.CreateObject("Panel");
+        var title = host.Runtime.CreateObject("Title", panel);
+        var label = title.Add<Label>();
+        label.Text = "Loading";
+        title.Add<UILocalization>();
+        host.Step();
+        panel.SetActiveSelf(false);
+
+        controller.SetLanguage(Language.Turkish);
+        host.Step();
+        Assert.Equal("Loading", label.Text);
+
+        panel.SetActiveSelf(true);
+        host.Step();
+        Assert.Equal("Yükleniyor", label.Text);
+    }
 }
