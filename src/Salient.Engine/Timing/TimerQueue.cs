@@ -21,6 +21,7 @@ public sealed class TimerQueue
 {
     readonly PriorityQueue<(TimerEntry Entry, int Version), TimerKey> queue = new();
     readonly Stack<TimerEntry> pool = new();
+    readonly List<((TimerEntry Entry, int Version) Item, TimerKey Key)> deferred = [];
     readonly Clock clock;
     long nextSeq;
 
@@ -70,14 +71,20 @@ public sealed class TimerQueue
         return false;
     }
 
-    /// <summary>Fires every call due by now that was scheduled before this pass began.</summary>
+    /// <summary>Fires every call due by now that was scheduled before this pass began. Calls scheduled
+    /// during the pass wait for the next frame; a repeating call that has fallen behind catches up.</summary>
     internal void FireDue()
     {
         long passStart = nextSeq;
         double now = clock.Time;
-        while (queue.TryPeek(out var item, out var key) && key.Due <= now && key.Seq < passStart)
+        while (queue.TryPeek(out var item, out var key) && key.Due <= now)
         {
             queue.Dequeue();
+            if (key.Seq >= passStart)
+            {
+                deferred.Add((item, key));
+                continue;
+            }
             var entry = item.Entry;
             if (entry.Version != item.Version || entry.Cancelled)
             {
@@ -101,7 +108,8 @@ public sealed class TimerQueue
             var action = entry.Action!;
             if (entry.Period > 0f)
             {
-                Enqueue(entry, key.Due + entry.Period);
+                // Keeping the first scheduling order lets a call that fell behind fire again in this pass.
+                queue.Enqueue((entry, entry.Version), new TimerKey(key.Due + entry.Period, key.Seq));
                 action();
             }
             else
@@ -111,6 +119,8 @@ public sealed class TimerQueue
                 action();
             }
         }
+        foreach (var (item, key) in deferred) queue.Enqueue(item, key);
+        deferred.Clear();
     }
 
     void Enqueue(TimerEntry entry, double due) => queue.Enqueue((entry, entry.Version), new TimerKey(due, nextSeq++));
