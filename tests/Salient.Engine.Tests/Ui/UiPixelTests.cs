@@ -47,6 +47,11 @@ public sealed class UiPixelTests
         UiBuilder.AddCanvas(unit, CanvasMode.WorldSpace, worldSize: new Vector2(2, 0.4f));
         var health = UiBuilder.AddImage(unit, "healthBar", new EngineColor(1, 0, 1), Vector2.Zero, new Vector2(2, 0.4f));
         health.FillAmount = 0.5f;
+        var ground = host.Runtime.CreateObject("Flat Canvas");
+        ground.Transform.Position = new Vector3(0, -1.6f, 10);
+        ground.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 3);
+        UiBuilder.AddCanvas(ground, CanvasMode.WorldSpace).FacesCamera = false;
+        UiBuilder.AddImage(ground, "Tilted", EngineColor.Yellow, Vector2.Zero, new Vector2(2, 0.6f));
         host.Step();
 
         string png = Path.Combine(Path.GetTempPath(), $"salient-ui-{Environment.ProcessId}.png");
@@ -100,6 +105,11 @@ public sealed class UiPixelTests
             // The world bar (2 units at 10 units away, 60° view) is about 125 px wide around the centre, half filled from the left.
             Assert.Equal(1f, Share(image, 582, 636, 352, 368, IsMagenta), 2);
             Assert.Equal(0f, Share(image, 646, 700, 352, 368, IsMagenta), 2);
+
+            // The flat canvas is turned 60° away, so its 2-unit image shows half as wide (about 62 px).
+            Assert.Equal(1f, Share(image, 615, 665, 452, 468, IsYellow), 2);
+            Assert.Equal(0f, Share(image, 500, 590, 452, 468, IsYellow), 2);
+            Assert.Equal(0f, Share(image, 690, 780, 452, 468, IsYellow), 2);
         }
         finally
         {
@@ -110,6 +120,8 @@ public sealed class UiPixelTests
     }
 
     static bool IsGreen(Raylib_cs.Color c) => c.G > 200 && c.R < 60 && c.B < 60;
+
+    static bool IsYellow(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B < 60;
 
     static bool IsMagenta(Raylib_cs.Color c) => c.R > 200 && c.G < 60 && c.B > 200;
 

@@ -27,6 +27,8 @@ public sealed class WorldCanvasTests
         return (host, bar, label);
     }
 
+    static float SnapOf(float px) => TextLayout.SnapPixelSize(px);
+
     static List<UiDrawCommand> Draw(HeadlessHost host)
     {
         var steps = new List<UiDrawCommand>();
@@ -111,10 +113,14 @@ public sealed class WorldCanvasTests
         var label = UiBuilder.AddLabel(grid, "Hex Cell Label", "0\n0", 0.4f, new Vector2(2, 1), new Vector2(1, 1));
         label.Transform.LocalPosition = new Vector3(0, 0, -3);
 
-        var step = Assert.Single(Draw(host));
+        var steps = new List<UiFlatStep>();
+        UiDrawListBuilder.AddFlatCanvas(canvas, Camera, steps);
 
         // The label's centre sits at canvas (2, 1) lifted 3 towards the camera: world (2, 1, 7).
-        Assert.Equal(640 + 600 * 2 / 7f, step.X + step.Width / 2, 1);
-        Assert.Equal(360 - 600 * 1 / 7f, step.Y + step.Height / 2, 1);
+        var step = Assert.Single(steps);
+        var centre = step.ToWorld(step.Box.Center.X, step.Box.Center.Y);
+        Assert.Equal(new Vector3(2, 1, 7), centre);
+        Assert.Equal(0.4f, step.Text!.PixelSize * step.UnitsPerPixel, 4);
+        Assert.Equal(SnapOf(0.4f * 600 / 7), step.Text.PixelSize);
     }
 }

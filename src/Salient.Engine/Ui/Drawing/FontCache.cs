@@ -13,7 +13,7 @@ internal sealed class FontCache : IDisposable
     /// <summary>Every character the game may show: ASCII, Latin-1, the Turkish letters and a few signs.</summary>
     static readonly int[] Codepoints = BuildCodepoints();
 
-    readonly Dictionary<(bool Bold, int Size), Atlas> atlases = [];
+    readonly Dictionary<(bool Bold, int Size), FontAtlas> atlases = [];
     long frame;
 
     public FontCache()
@@ -36,7 +36,7 @@ internal sealed class FontCache : IDisposable
     public static int AtlasSizeFor(float pixelSize) => TextLayout.SnapPixelSize(pixelSize);
 
     /// <summary>The atlas to draw a style at a pixel size with; <c>FauxBold</c> says to thicken it by hand.</summary>
-    public Atlas Get(bool bold, float pixelSize)
+    public FontAtlas Get(bool bold, float pixelSize)
     {
         int size = AtlasSizeFor(pixelSize);
         bool fromBoldFile = bold && BoldPath is not null;
@@ -70,7 +70,7 @@ internal sealed class FontCache : IDisposable
         atlases.Clear();
     }
 
-    static Atlas Load(string? path, int size)
+    static FontAtlas Load(string? path, int size)
     {
         if (path is not null)
         {
@@ -78,12 +78,12 @@ internal sealed class FontCache : IDisposable
             if (font.GlyphCount > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return new Atlas(font, ownsFont: true, spacing: 0f);
+                return new FontAtlas(font, ownsFont: true, spacing: 0f);
             }
             Log.Line($"The font '{path}' could not be loaded at {size} px; using raylib's built-in font.");
         }
         var fallback = Raylib.GetFontDefault();
-        return new Atlas(fallback, ownsFont: false, spacing: 1f);
+        return new FontAtlas(fallback, ownsFont: false, spacing: 1f);
     }
 
     static int[] BuildCodepoints()
@@ -94,44 +94,5 @@ internal sealed class FontCache : IDisposable
         list.AddRange([0x011E, 0x011F, 0x0130, 0x0131, 0x015E, 0x015F, 0x0152, 0x0153]);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25BC, 0x2713]);
         return [.. list];
-    }
-
-    /// <summary>One loaded font at one size with its glyph advances.</summary>
-    internal sealed class Atlas
-    {
-        readonly Dictionary<int, float> advances = [];
-        readonly bool ownsFont;
-        readonly float spacing;
-
-        public unsafe Atlas(Font font, bool ownsFont, float spacing)
-        {
-            Font = font;
-            this.ownsFont = ownsFont;
-            this.spacing = spacing;
-            for (int i = 0; i < font.GlyphCount; i++)
-            {
-                var glyph = font.Glyphs[i];
-                advances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
-            }
-        }
-
-        public Font Font { get; }
-
-        public bool IsTrueType => ownsFont;
-
-        public long LastUse { get; set; }
-
-        /// <summary>The pen movement after a glyph drawn at <paramref name="pixelSize"/>.</summary>
-        public float Advance(int codepoint, float pixelSize)
-        {
-            float scale = pixelSize / Font.BaseSize;
-            if (!advances.TryGetValue(codepoint, out var adv) && !advances.TryGetValue('?', out adv)) adv = Font.BaseSize * 0.5f;
-            return (adv + spacing) * scale;
-        }
-
-        public void Unload()
-        {
-            if (ownsFont) Raylib.UnloadFont(Font);
-        }
     }
 }

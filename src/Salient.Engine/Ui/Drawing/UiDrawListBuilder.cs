@@ -22,7 +22,11 @@ public static class UiDrawListBuilder
         UiTraversal.Walk(canvas, ref visitor);
     }
 
-    /// <summary>Appends the steps of one world canvas as the camera sees it.</summary>
+    /// <summary>Appends the steps of a world canvas lying in its own plane (<see cref="Canvas.FacesCamera"/> off).</summary>
+    public static void AddFlatCanvas(Canvas canvas, in UiCamera camera, List<UiFlatStep> into) => FlatCanvasSteps.Add(canvas, camera, into);
+
+    /// <summary>Appends the steps of one world canvas as the camera sees it, upright on the window (as a
+    /// billboard draws; a flat canvas drawn this way keeps its places but not its tilt).</summary>
     public static void AddWorldCanvas(Canvas canvas, in UiCamera camera, List<UiDrawCommand> into)
     {
         var visitor = new DrawVisitor(into, canvas, camera, camera.ScreenSize);

@@ -12,7 +12,9 @@ public sealed class UiRenderer : IDisposable
     readonly FontCache fonts;
     readonly UiPictureUploads textures = new();
     readonly RaylibUiPainter painter;
+    readonly RaylibFlatPainter flatPainter;
     readonly List<UiDrawCommand> steps = [];
+    readonly List<UiFlatStep> flatSteps = [];
     readonly FontTextMeasure measure;
     long lastFrameStarted = -1;
 
@@ -20,6 +22,7 @@ public sealed class UiRenderer : IDisposable
     {
         fonts = new FontCache();
         painter = new RaylibUiPainter(fonts, textures);
+        flatPainter = new RaylibFlatPainter(fonts, textures);
         measure = new FontTextMeasure(fonts);
         TextMeasure.Current = measure;
     }
@@ -34,9 +37,21 @@ public sealed class UiRenderer : IDisposable
     public void DrawWorldCanvases(Runtime runtime, in UiCamera camera)
     {
         BeginFrame(runtime);
-        steps.Clear();
-        foreach (var canvas in UiCanvases.WorldCanvasesFarFirst(runtime, camera)) UiDrawListBuilder.AddWorldCanvas(canvas, camera, steps);
-        painter.Paint(steps, camera.ScreenSize.Y);
+        foreach (var canvas in UiCanvases.WorldCanvasesFarFirst(runtime, camera))
+        {
+            if (canvas.FacesCamera)
+            {
+                steps.Clear();
+                UiDrawListBuilder.AddWorldCanvas(canvas, camera, steps);
+                painter.Paint(steps, camera.ScreenSize.Y);
+            }
+            else
+            {
+                flatSteps.Clear();
+                UiDrawListBuilder.AddFlatCanvas(canvas, camera, flatSteps);
+                flatPainter.Paint(flatSteps, camera);
+            }
+        }
     }
 
     /// <summary>Draws every screen canvas at the window's current size.</summary>

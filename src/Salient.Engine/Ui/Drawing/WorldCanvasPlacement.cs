@@ -50,7 +50,7 @@ internal static class WorldCanvasPlacement
 
     /// <summary>How far off the canvas plane an element sits: the sum of the local z of it and its parents
     /// below the canvas (a label lifted over a raised hex cell, for one).</summary>
-    static float DepthBelowCanvas(SceneObject obj, SceneObject canvasObject)
+    internal static float DepthBelowCanvas(SceneObject obj, SceneObject canvasObject)
     {
         float z = 0f;
         for (var tr = obj.Transform; tr is not null && tr.Object != canvasObject; tr = tr.Parent) z += tr.LocalPosition.Z;
