@@ -130,7 +130,8 @@ public sealed class BattleFixture : IDisposable
 
     public static Vector3 PositionOf(SceneObject obj) => obj.Transform.Position;
 
-    static void ResetClassWideState()
+    /// <summary>Forgets the class-wide instances a previous run left behind.</summary>
+    public static void ResetClassWideState()
     {
         Game.instance = null!;
         GameController.instance = null!;
