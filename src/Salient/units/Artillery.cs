@@ -75,6 +75,8 @@ public class Artillery : Unit
             Debris.EnsureCollider(part);
             var body = part.Add<PhysicsBody>();
             body.Mass = DebrisMass;
+            // Blown parts come down fast: swept, so they land on the ground rather than through it.
+            body.ContinuousCollision = true;
             body.ApplyExplosion(100f, position + Vector3.UnitY, 15f, 2.3f);
             body.Velocity += new Vector3(random.Range(-6, 6), 0, random.Range(-6, 6));
             body.AngularVelocity += new Vector3(random.Range(-2, 2), 0, random.Range(-2, 2));
