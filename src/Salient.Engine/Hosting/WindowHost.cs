@@ -14,6 +14,7 @@ public sealed class WindowHost
 {
     const string WidthKey = "window_width", HeightKey = "window_height";
     const float LongestFrame = 0.25f;
+    static readonly int[] SamplesForQuality = [0, 2, 4];
 
     readonly Runtime runtime;
     readonly WindowOptions options;
@@ -69,7 +70,9 @@ public sealed class WindowHost
     {
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (runtime.App.QualityLevel >= 2) flags |= ConfigFlags.Msaa4xHint;
+        // On Linux the scene is multisampled off screen, following the quality level as it changes; elsewhere
+        // the window's own multisampling is chosen once, here.
+        if (!OperatingSystem.IsLinux() && runtime.App.QualityLevel >= 2) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var (width, height) = sizeMemory.Load(options.Width, options.Height);
@@ -118,7 +121,8 @@ public sealed class WindowHost
         var camera = ViewCamera.Main;
         try
         {
-            renderer!.Draw(runtime, camera);
+            renderer!.Samples = OperatingSystem.IsLinux() ? SamplesForQuality[Math.Clamp(runtime.App.QualityLevel, 0, SamplesForQuality.Length - 1)] : 0;
+            renderer.Draw(runtime, camera);
             timings.End(FrameTimings.Stage.Scene);
             DrawPasses.RunAll(runtime, camera);
             ScreenOverlay.IsDrawing = true;

@@ -14,15 +14,31 @@ internal sealed class SceneRenderer : IDisposable
     readonly InstanceBatches batches = new();
     readonly List<MeshVisual> visuals = [];
     readonly List<ParticleBurst> bursts = [];
+    readonly MultisampleTarget multisample = new();
     LitShader? shader;
+
+    /// <summary>Samples per pixel for anti-aliasing the 3D scene; 0 or 1 turns it off.</summary>
+    public int Samples { get; set; }
 
     /// <summary>Mesh copies on the GPU (for the log and tests of the cache).</summary>
     public int GpuMeshCount => meshes.Count;
 
     public void Draw(Runtime runtime, ViewCamera? camera)
     {
-        DrawBackground(camera);
-        if (camera is null) return;
+        multisample.Begin(Samples);
+        try
+        {
+            DrawBackground(camera);
+            if (camera is not null) DrawScene(runtime, camera);
+        }
+        finally
+        {
+            multisample.End();
+        }
+    }
+
+    void DrawScene(Runtime runtime, ViewCamera camera)
+    {
         shader ??= new LitShader();
         if (!shader.IsValid) return;
         Collect(runtime);
@@ -111,6 +127,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Clear();
+        multisample.Dispose();
         shader?.Dispose();
         shader = null;
     }
