@@ -20,7 +20,7 @@ public sealed partial class GameController : Component
     /// <summary>A trench from the "trench" template at <paramref name="position"/> with that ID.</summary>
     public Trench CreateTrench(Vector3 position, int id)
     {
-        var obj = Instantiate("trench");
+        var obj = Create("trench");
         var trench = obj.Get<Trench>() ?? throw new InvalidOperationException("The \"trench\" template carries no Trench.");
         obj.Transform.Position = position;
         trench.trenchID = id;
@@ -44,7 +44,7 @@ public sealed partial class GameController : Component
     {
         var stats = SoldierStats.GetSoldierStatBySoldierType(soldierType)
             ?? throw new ArgumentOutOfRangeException(nameof(soldierType), soldierType, "Not a unit kind.");
-        var obj = Instantiate(stats.prefabName);
+        var obj = Create(stats.prefabName);
         var unit = obj.Get<Unit>() ?? throw new InvalidOperationException($"The \"{stats.prefabName}\" template carries no Unit.");
         unit.soldierType = soldierType;
         unit.team = team;
@@ -67,7 +67,7 @@ public sealed partial class GameController : Component
     public Cover? CreateCover(bool isSandbag, Vector3 position, Unit owner)
     {
         if (!isSandbag) return null;
-        var obj = Instantiate("Sandbag");
+        var obj = Create("Sandbag");
         obj.Transform.Position = position;
         obj.Transform.Rotation = Quaternion.Identity;
         var cover = obj.Get<Cover>() ?? throw new InvalidOperationException("The \"Sandbag\" template carries no Cover.");
@@ -79,7 +79,7 @@ public sealed partial class GameController : Component
     /// <summary>A projectile of that kind for a team, placed and turned as given.</summary>
     public Projectile SpawnProjectile(ProjectileType projectileType, Vector3 position, Quaternion rotation, Team team)
     {
-        var obj = Instantiate(projectileType.ToString(), position, rotation);
+        var obj = Create(projectileType.ToString(), position, rotation);
         var projectile = obj.Get<Projectile>()
             ?? throw new InvalidOperationException($"The \"{projectileType}\" template carries no Projectile.");
         obj.Transform.Position = position;
@@ -90,12 +90,12 @@ public sealed partial class GameController : Component
 
     /// <summary>A particle effect from its template; the template removes it when it ends.</summary>
     public SceneObject CreateParticleEffect(string particleEffectName, Vector3 position, Quaternion rotation) =>
-        Instantiate(particleEffectName, position, rotation);
+        Create(particleEffectName, position, rotation);
 
     /// <summary>The placement circle, ten times <paramref name="scale"/>, following <paramref name="unit"/> when given.</summary>
     public SceneObject CreateSizeSprite(Vector3 pos, Vector3 scale, Unit? unit)
     {
-        var sprite = Instantiate("SizeSprite");
+        var sprite = Create("SizeSprite");
         sprite.Transform.Position = pos;
         sprite.Transform.LocalScale = scale * 10f;
         if (unit.Exists()) sprite.Add<FollowUnit>().unit = unit;
@@ -131,12 +131,12 @@ public sealed partial class GameController : Component
         action();
     }
 
-    SceneObject Instantiate(string templateName) =>
+    SceneObject Create(string templateName) =>
         Runtime.CreateCopy(ResourceController.Load<SceneObject>(templateName));
 
-    SceneObject Instantiate(string templateName, Vector3 position, Quaternion rotation)
+    SceneObject Create(string templateName, Vector3 position, Quaternion rotation)
     {
-        var obj = Instantiate(templateName);
+        var obj = Create(templateName);
         obj.Transform.Position = position;
         obj.Transform.Rotation = rotation;
         return obj;
