@@ -60,7 +60,7 @@ public static class PropModels
     public static MeshData Tracer()
     {
         var k = new ModelKit();
-        k.Box(new Vector3(0, 0, -0.5f), new Vector3(0.09f, 0.09f, 1.3f), new Color(1f, 0.92f, 0.55f));
+        k.Box(new Vector3(0, 0, -1.1f), new Vector3(0.16f, 0.16f, 2.4f), new Color(1f, 0.9f, 0.45f));
         return k.Build();
     }
 

@@ -16,14 +16,15 @@ public sealed class CampaignFixture
 
     public Runtime Runtime => Host.Runtime;
 
-    public CampaignFixture(Action<Runtime>? battleScene = null)
+    public CampaignFixture(Action<Runtime>? battleScene = null, bool registerTemplates = false)
     {
         GameController.instance = null!;
         ResourceController.instance = null;
         LocalizationController.instance = null!;
         GameServices.Resources = Resources;
         GameServices.Settings = Settings;
-        Runtime.Templates.Register("ui/LevelButton", MenuTemplates.LevelButton);
+        if (registerTemplates) BattleTemplates.RegisterAll(Runtime);
+        else Runtime.Templates.Register(BattleTemplates.LevelButton, MenuTemplates.LevelButton);
         Runtime.Scenes.Register(MenuScene.Index, MenuScene.Name, MenuScene.Build);
         Runtime.Scenes.Register(1, LevelManager.BattleSceneName, battleScene ?? (_ => { }));
     }
