@@ -55,6 +55,7 @@ public static class Startup
         {
             MaxFrames = options.Frames ?? 0,
             ScreenshotPath = options.ScreenshotPath,
+            ScreenshotFolder = Path.Combine(UserFolders.Data(AppName), "screenshots"),
             Settings = settings,
         });
         return host.Run();

@@ -9,7 +9,7 @@ namespace Salient.Engine.Hosting;
 
 /// <summary>Runs a runtime in a raylib window: polls input into <see cref="Runtime.Input"/>, runs the same
 /// <see cref="Runtime.RunFrame"/> as the headless host, then draws the 3D scene, the registered draw passes
-/// and the overlay hooks. Esc never closes the window; F11 and Alt+Enter toggle borderless fullscreen.</summary>
+/// and the overlay hooks. Esc never closes the window; F11 and Alt+Enter toggle borderless fullscreen; F12 saves a screenshot.</summary>
 public sealed class WindowHost
 {
     const string WidthKey = "window_width", HeightKey = "window_height";
@@ -23,6 +23,7 @@ public sealed class WindowHost
     int appliedFrameRate = int.MinValue;
     int drawFailures;
     readonly FrameTimings timings = new();
+    string? pendingScreenshot;
 
     public WindowHost(Runtime runtime, WindowOptions options)
     {
@@ -109,6 +110,11 @@ public sealed class WindowHost
         Raylib.BeginDrawing();
         Draw();
         if (screenshotPath is not null) screenshotSaved = Screenshot.SaveWindow(screenshotPath);
+        if (pendingScreenshot is not null)
+        {
+            Screenshot.SaveWindow(pendingScreenshot);
+            pendingScreenshot = null;
+        }
         Raylib.EndDrawing();
         timings.End(FrameTimings.Stage.Present);
         timings.EndFrame();
@@ -149,11 +155,13 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(Math.Max(0, target));
     }
 
-    static void HandleWindowKeys()
+    void HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12) && options.ScreenshotFolder is { } folder)
+            pendingScreenshot = Path.Combine(folder, $"salient-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture)}.png");
     }
 
     void Close()

@@ -18,6 +18,9 @@ public sealed class WindowOptions
     /// <summary>A PNG file the last drawn frame is saved to, or null.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The folder F12 saves screenshots to, or null to leave F12 to the game.</summary>
+    public string? ScreenshotFolder { get; init; }
+
     /// <summary>Where the window size is remembered between runs, or null to always open at the default size.</summary>
     public ISettingsStore? Settings { get; init; }
 

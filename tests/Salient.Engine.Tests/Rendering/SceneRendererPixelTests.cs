@@ -16,7 +16,7 @@ public sealed class SceneRendererPixelTests
     const int Width = 640, Height = 360;
 
     [DisplayFact]
-    public void TheSceneShowsPlusXOnTheRightAndOnlyFacesTurnedToTheCamera()
+    public void TheSceneShowsPlusXOnTheRightAndOnlyFacesTurnedToTheCameraUnderTheOverlay()
     {
         Assert.Null(TestDisplay.Ensure());
         var host = new HeadlessHost();
@@ -45,6 +45,12 @@ public sealed class SceneRendererPixelTests
             using var renderer = new SceneRenderer();
             Raylib.BeginDrawing();
             renderer.Draw(rt, camera);
+            ScreenOverlay.IsDrawing = true;
+            ScreenOverlay.DrawRect(new ScreenRect(10, 10, 40, 30), EngineColor.Yellow);
+            ScreenOverlay.Tint = EngineColor.Green;
+            ScreenOverlay.DrawTexture(ScreenOverlay.WhiteTexture, new ScreenRect(Width - 50, 10, 40, 30));
+            ScreenOverlay.Tint = EngineColor.White;
+            ScreenOverlay.IsDrawing = false;
             Rlgl.DrawRenderBatchActive();
             var shot = Raylib.LoadImageFromScreen();
             Raylib.EndDrawing();
@@ -59,6 +65,10 @@ public sealed class SceneRendererPixelTests
                 Assert.True(IsMostly(Pixel(shot, blue), b: true), "the blue box at −x should show left of the centre");
                 var green = Pixel(shot, front);
                 Assert.True(green.G > 200 && green.R < 50, $"a triangle facing the camera should be drawn, got {green.R},{green.G},{green.B}");
+                var overlay = Raylib.GetImageColor(shot, 20, 20);
+                Assert.True(overlay.R > 200 && overlay.G > 200 && overlay.B < 50, "the overlay's rectangles are placed from the top left");
+                var tinted = Raylib.GetImageColor(shot, Width - 30, 20);
+                Assert.True(tinted.G > 200 && tinted.R < 50 && tinted.B < 50, "a picture on the overlay takes the overlay's tint");
                 var culled = Pixel(shot, back);
                 Assert.True(culled.R < 30 && culled.G < 30 && culled.B < 30, "a triangle facing away should be culled");
             }

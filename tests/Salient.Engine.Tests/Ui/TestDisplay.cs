@@ -22,8 +22,15 @@ static class TestDisplay
     {
         lock (Gate)
         {
-            if (xvfb is { HasExited: false }) return null;
             if (xvfb is null && (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))) return null;
+            if (xvfb is not null)
+            {
+                // The last test's window has closed, so its server is on its way out: wait for it, or a new
+                // window could open on a display that is just going away.
+                if (!xvfb.WaitForExit(5000)) xvfb.Kill(entireProcessTree: true);
+                xvfb.Dispose();
+                xvfb = null;
+            }
             return StartXvfb();
         }
     }

@@ -45,6 +45,14 @@ internal static class OverlayTextures
         }
     }
 
+    /// <summary>Frees every texture (before the window and its GL context go away).</summary>
+    internal static void Clear()
+    {
+        foreach (var (_, texture) in Uploaded) Raylib.UnloadTexture(texture);
+        Uploaded.Clear();
+        Entries.Clear();
+    }
+
     static unsafe Texture2D Upload(Picture picture)
     {
         fixed (byte* pixels = picture.Pixels)

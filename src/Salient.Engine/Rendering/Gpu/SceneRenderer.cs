@@ -128,6 +128,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         meshes.Clear();
         multisample.Dispose();
+        OverlayTextures.Clear();
         shader?.Dispose();
         shader = null;
     }
