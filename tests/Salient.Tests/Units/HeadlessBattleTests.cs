@@ -1,4 +1,9 @@
 using Salient.Battle;
+using Salient.Content;
+using Salient.Engine.Scenes;
+using Salient.Scenes;
+using Salient.Tests.Battle;
+using Salient.Tests.Resources;
 using Salient.Units;
 
 namespace Salient.Tests.Units;
@@ -38,5 +43,25 @@ public class HeadlessBattleTests
         Assert.Equal(0f, battle.Runtime.Clock.TimeScale);
         Assert.Equal(1, battle.Settings.GetInt("campaign_level_2"));
         Assert.True(game.money[Team.Allies] >= 50f + 2 * 15f, "each kill pays the player 15");
+    }
+
+    [Fact]
+    public void TheFirstShippedLevelIsWonByARushWithTheGamesOwnTemplatesAndGround()
+    {
+        Assert.True(ShippedResources.Store().TryReadText("levels/level_01", out var level), "level 1 should ship");
+        using var battle = new BattleFixture(seed: 11, registerTemplates: BattleTemplates.RegisterAll);
+        var ground = new SceneObject("Ground") { Layer = FieldLayers.Trench };
+        ground.Add<BattleGround>();
+        battle.Runtime.Adopt(ground);
+        var game = battle.StartBattleOrFail(level!, levelId: 1);
+        battle.AdvanceGameTime(3f);
+        var allies = game.FindUnitsInTeam(Team.Allies);
+        Assert.All(allies, u => Assert.True(u.inTrench, "the player's units stand in their slots"));
+
+        game.RushUnits(allies);
+
+        Assert.True(battle.Host.RunUntil(() => game.gameEnded, 60 * 90), "the rush should win within a minute and a half");
+        Assert.Empty(game.FindUnitsInTeam(Team.Axis));
+        Assert.Equal(1, battle.Settings.GetInt("campaign_level_2"));
     }
 }
