@@ -48,12 +48,12 @@ public static class MenuScene
         var buttons = UiBuilder.AddPanel(ui, UIController.CampaignButtons, new Vector2(0, -50), new Vector2(640, 220));
         buttons.Object.Add<CampaignButtonLayout>();
 
-        var error = UiBuilder.AddLabel(ui, MenuCampaignList.LoadErrorText, "", 20, new Vector2(0, -250), new Vector2(1100, 80));
+        var error = UiBuilder.AddLabel(ui, MenuCampaignList.LoadErrorText, "", 20, new Vector2(0, -200), new Vector2(1100, 56));
         error.Alignment = TextAlignment.MiddleCenter;
         error.Color = Color.FromBytes(255, 196, 120);
-        var hint = UiBuilder.AddLabel(ui, "hint_text", "Choose a level. Win a battle to open the next one.", 18, new Vector2(0, -320), new Vector2(1000, 30));
+        var hint = UiBuilder.AddLabel(ui, "hint_text", "Choose a level. Win a battle to open the next one.", 18, new Vector2(0, -245), new Vector2(1000, 30));
         hint.Alignment = TextAlignment.MiddleCenter;
-        hint.Color = new Color(0.7f, 0.68f, 0.6f);
+        hint.Color = new Color(0.8f, 0.78f, 0.7f);
         runtime.Adopt(ui);
     }
 }

@@ -75,9 +75,12 @@ public class SceneFlowTests
             Assert.Equal(1, game!.levelid);
             Assert.Single(run.Runtime.FindAll<UnitSelectionComponent>());
 
-            game.Destroy();
-            run.Runtime.LoadScene(MenuScene.Index);
+            run.Runtime.Clock.TimeScale = 0f;
+            BattleExit.BackToMenu(run.Runtime);
             run.StepUntilScene(MenuScene.Name);
+
+            Assert.Null(controller.Object.Get<Game>());
+            Assert.Equal(1f, run.Runtime.Clock.TimeScale);
 
             Assert.Same(controller, GameController.instance);
             Assert.Single(run.Runtime.FindAll<GameController>());

@@ -167,6 +167,23 @@ public class BattleTemplatesTests
     }
 
     [Fact]
+    public void ALimpBodyFallsAsOneHeap()
+    {
+        var soldier = Make("SoldierIM");
+        soldier.RemoveComponent(soldier.Get<PhysicsBody>()!);
+        host.Step();
+        var pelvis = soldier.FindDescendant(SoldierModels.Pelvis)!.Transform;
+        var head = soldier.FindDescendant(SoldierModels.Head)!.Transform;
+        float pelvisBefore = pelvis.Position.Y;
+
+        soldier.Get<Ragdoll>()!.GoLimp();
+        host.AdvanceGameTime(0.5f);
+
+        Assert.True(pelvis.Position.Y < pelvisBefore - 0.5f, "the limbs fall under gravity");
+        Assert.True(Vector3.Distance(head.Position, pelvis.Position) < 2f, "the head stays joined to the body");
+    }
+
+    [Fact]
     public void AUnitIsDressedInItsTeamsColoursBeforeItIsFirstDrawn()
     {
         var allies = Make("SoldierIM");
