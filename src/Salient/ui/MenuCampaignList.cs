@@ -4,8 +4,8 @@ using Salient.Engine.Ui;
 
 namespace Salient.Ui;
 
-/// <summary>On the menu: builds the campaign buttons once the persistent controller is there, and shows
-/// why the last level could not be started, if it could not.</summary>
+/// <summary>On the menu: shows why the last level could not be started, if it could not. The campaign
+/// buttons themselves are built by the menu's UI controller when the scene starts.</summary>
 public sealed class MenuCampaignList : Component
 {
     public const string LoadErrorText = "loadErrorText";
@@ -14,7 +14,6 @@ public sealed class MenuCampaignList : Component
     {
         var controller = GameController.instance;
         if (!controller.Exists()) return;
-        controller.levelManager.LoadCampaignLevels();
         var error = controller.levelManager.lastLoadError;
         var label = Runtime.FindByName(LoadErrorText)?.Get<Label>();
         if (error is null || label is null) return;
