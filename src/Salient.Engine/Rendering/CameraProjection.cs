@@ -55,7 +55,8 @@ public readonly struct CameraProjection
     {
         get
         {
-            float n = Lens.Near, f = Lens.Far;
+            // A zero or inverted clip range would leave no depth to test; keep a sliver.
+            float n = MathF.Max(Lens.Near, 1e-3f), f = MathF.Max(Lens.Far, n + 1e-3f);
             if (Lens.Orthographic)
             {
                 float h = Lens.OrthographicSize, w = h * Aspect;
@@ -108,7 +109,8 @@ public readonly struct CameraProjection
     {
         var origin = ScreenToWorld(new Vector3(screen, Lens.Near));
         if (Lens.Orthographic) return new Ray(origin, forward);
-        return new Ray(origin, Vector3.Normalize(origin - Position));
+        // Through the point one unit in front rather than the near plane's, which is the eye itself at near 0.
+        return new Ray(origin, ScreenToWorld(new Vector3(screen, 1f)) - Position);
     }
 
     /// <summary>Half the width and height of the view at a distance in front (constant when orthographic).</summary>

@@ -70,6 +70,16 @@ public sealed class CameraProjectionTests
     }
 
     [Fact]
+    public void ANearPlaneAtZeroStillGivesRaysAndAUsableProjection()
+    {
+        var lens = new CameraProjection(Vector3.Zero, Quaternion.Identity, new ProjectionSettings(false, 60f, 5f, 0f, 100f), Screen);
+        var ray = lens.RayThroughScreenPoint(new Vector2(640, 360));
+        Assert.Equal(Vector3.UnitZ, ray.Direction);
+        var m = lens.ProjectionMatrix;
+        Assert.True(float.IsFinite(m.M33) && float.IsFinite(m.M43));
+    }
+
+    [Fact]
     public void PointsBehindTheCameraHaveNegativeDepth()
     {
         var lens = Lens(false, Vector3.Zero, Quaternion.Identity);
