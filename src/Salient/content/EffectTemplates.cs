@@ -34,8 +34,8 @@ public static class EffectTemplates
     public static SceneObject BloodSplat()
     {
         var root = new SceneObject("bloodSplat");
-        Burst(root, count: 16, life: 0.7f, speed: 3.5f, size: 0.16f, endSize: 0.5f, spread: 70f, gravity: 9.81f,
-            Color.FromBytes(150, 12, 12), Color.FromBytes(90, 6, 6, 0));
+        Burst(root, count: 18, life: 0.8f, speed: 4f, size: 0.32f, endSize: 0.5f, spread: 60f, gravity: 9.81f,
+            Color.FromBytes(160, 14, 14), Color.FromBytes(90, 6, 6, 0));
         return root;
     }
 
@@ -44,9 +44,9 @@ public static class EffectTemplates
     {
         var root = new SceneObject("bulletImpact");
         root.Add<TimedRemoval>().seconds = 0.9f;
-        Burst(Layer(root, "Dust", up: true), count: 10, life: 0.6f, speed: 3f, size: 0.3f, endSize: 2.2f, spread: 30f, gravity: 1f,
+        Burst(Layer(root, "Dust", up: true), count: 10, life: 0.7f, speed: 3.5f, size: 0.55f, endSize: 2.2f, spread: 30f, gravity: 1f,
             Color.FromBytes(150, 130, 100, 220), Color.FromBytes(170, 156, 130, 0));
-        Burst(Layer(root, "Grit", up: true), count: 8, life: 0.5f, speed: 6f, size: 0.1f, endSize: 0.8f, spread: 40f, gravity: 12f,
+        Burst(Layer(root, "Grit", up: true), count: 8, life: 0.5f, speed: 6f, size: 0.18f, endSize: 0.8f, spread: 40f, gravity: 12f,
             Color.FromBytes(80, 62, 44), Color.FromBytes(80, 62, 44, 0));
         return root;
     }
@@ -55,7 +55,7 @@ public static class EffectTemplates
     public static SceneObject MetalImpact()
     {
         var root = new SceneObject("metalImpact");
-        Burst(root, count: 16, life: 0.35f, speed: 10f, size: 0.08f, endSize: 0.3f, spread: 45f, gravity: 9.81f,
+        Burst(root, count: 16, life: 0.4f, speed: 10f, size: 0.16f, endSize: 0.3f, spread: 45f, gravity: 9.81f,
             new Color(1f, 0.95f, 0.6f), new Color(1f, 0.55f, 0.1f, 0f));
         return root;
     }

@@ -34,7 +34,10 @@ public static class FieldTemplates
     public static SceneObject Sandbag()
     {
         var root = new SceneObject("Sandbag") { Layer = FieldLayers.Cover };
-        root.Add<MeshVisual>().Mesh = sandbag ??= PropModels.SandbagWall();
+        var bags = new SceneObject("Bags") { Layer = FieldLayers.Cover };
+        bags.Transform.SetParent(root.Transform, false);
+        bags.Add<MeshVisual>().Mesh = sandbag ??= PropModels.SandbagWall();
+        bags.Add<UnmirroredVisual>();
         var box = root.Add<CollisionBox>();
         box.Size = PropModels.SandbagWallSize;
         box.Center = new Vector3(0, PropModels.SandbagWallSize.Y / 2, 0);

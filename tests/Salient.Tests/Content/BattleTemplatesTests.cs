@@ -54,6 +54,12 @@ public class BattleTemplatesTests
         Assert.True(bag.Get<PhysicsBody>()!.IsKinematic);
         Assert.True(cover.coverPositon.Exists());
         Assert.True(cover.coverPositon.Transform.LocalPosition.Z < -PropModels.SandbagWallSize.Z / 2, "the gunner stands behind the wall");
+
+        // The Allies' covers are mirrored; what is drawn must not be, or it shows its inside.
+        bag.Transform.LocalScale = new Vector3(1, 1, -1);
+        host.Step();
+        var drawn = bag.GetInChildren<MeshVisual>()!.Transform.LossyScale;
+        Assert.True(drawn.X > 0 && drawn.Y > 0 && drawn.Z > 0, $"drawn at scale {drawn}");
     }
 
     [Fact]
