@@ -11,7 +11,9 @@ public static class BattleExit
 {
     public static void BackToMenu(Runtime runtime)
     {
-        LoadingIndicator.Show("Loading", "Loading...");
+        var ui = GameController.instance.Exists() ? GameController.instance.ui : null;
+        if (ui.Exists()) ui!.ShowLoading();
+        else LoadingIndicator.Show("Loading", "Loading...");
         runtime.Clock.TimeScale = 1f;
         var game = Game.instance;
         if (game.Exists())

@@ -35,16 +35,19 @@ public static class BattleScreen
         var menuRect = menu.Object.Get<UiRect>()!;
         menuRect.SetAnchor(new Vector2(1, 1));
         menu.Object.Get<UiImage>()!.Color = MenuTemplates.Khaki;
+        menu.Object.Add<UILocalization>();
         menu.AddClick(() => BattleExit.BackToMenu(runtime));
 
         var popup = UiBuilder.AddImage(ui, "WinPopup", new Color(0.12f, 0.12f, 0.09f, 0.92f), Hidden, new Vector2(560, 340));
         var title = UiBuilder.AddLabel(popup.Object, "winpopup_title", "Victory!", 48, new Vector2(0, 110), new Vector2(500, 70));
         Style(title, MenuTemplates.Khaki);
         title.Bold = true;
+        title.Object.Add<UILocalization>();
         var summary = UiBuilder.AddLabel(popup.Object, "winpopup_text", "", 24, new Vector2(0, 10), new Vector2(480, 120));
         Style(summary, Color.White);
         var back = UiBuilder.AddButton(popup.Object, "WinMenuButton", "Back to the menu", new Vector2(0, -110), new Vector2(280, 56), 24);
         back.Object.Get<UiImage>()!.Color = MenuTemplates.Khaki;
+        back.Object.Add<UILocalization>();
         back.AddClick(() => BattleExit.BackToMenu(runtime));
         runtime.Adopt(ui);
     }

@@ -40,10 +40,12 @@ public static class MenuScene
         band.TakesHits = false;
         var subtitle = UiBuilder.AddLabel(ui, "subtitle_text", "Hold the line. Take the last trench.", 26, new Vector2(0, 130), new Vector2(1000, 40));
         subtitle.Alignment = TextAlignment.MiddleCenter;
+        subtitle.Object.Add<UILocalization>();
         subtitle.Color = new Color(0.85f, 0.82f, 0.7f);
 
         var heading = UiBuilder.AddLabel(ui, "campaign_text", "Campaign", 30, new Vector2(0, 80), new Vector2(600, 40));
         heading.Alignment = TextAlignment.MiddleCenter;
+        heading.Object.Add<UILocalization>();
         heading.Color = Color.White;
         var buttons = UiBuilder.AddPanel(ui, UIController.CampaignButtons, new Vector2(0, -50), new Vector2(640, 220));
         buttons.Object.Add<CampaignButtonLayout>();
@@ -53,6 +55,7 @@ public static class MenuScene
         error.Color = Color.FromBytes(255, 196, 120);
         var hint = UiBuilder.AddLabel(ui, "hint_text", "Choose a level. Win a battle to open the next one.", 18, new Vector2(0, -245), new Vector2(1000, 30));
         hint.Alignment = TextAlignment.MiddleCenter;
+        hint.Object.Add<UILocalization>();
         hint.Color = new Color(0.8f, 0.78f, 0.7f);
         runtime.Adopt(ui);
     }
