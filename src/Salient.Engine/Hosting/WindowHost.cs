@@ -23,7 +23,6 @@ public sealed class WindowHost
     int appliedFrameRate = int.MinValue;
     int drawFailures;
     readonly FrameTimings timings = new();
-    string? pendingScreenshot;
 
     public WindowHost(Runtime runtime, WindowOptions options)
     {
@@ -77,7 +76,7 @@ public sealed class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var (width, height) = sizeMemory.Load(options.Width, options.Height);
-        Raylib.InitWindow(width, height, options.Title);
+        ScreenshotNames.InitWindowSavingShotsIn(options.ScreenshotFolder, () => Raylib.InitWindow(width, height, options.Title));
         if (!Raylib.IsWindowReady())
         {
             Log.Line("can't open the game window: the graphics system did not start (is OpenGL 3.3 available?)");
@@ -110,11 +109,6 @@ public sealed class WindowHost
         Raylib.BeginDrawing();
         Draw();
         if (screenshotPath is not null) screenshotSaved = Screenshot.SaveWindow(screenshotPath);
-        if (pendingScreenshot is not null)
-        {
-            Screenshot.SaveWindow(pendingScreenshot);
-            pendingScreenshot = null;
-        }
         Raylib.EndDrawing();
         timings.End(FrameTimings.Stage.Present);
         timings.EndFrame();
@@ -160,8 +154,8 @@ public sealed class WindowHost
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12) && options.ScreenshotFolder is { } folder)
-            pendingScreenshot = Path.Combine(folder, $"salient-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture)}.png");
+        // raylib itself saves "screenshotNNN.png" on F12, numbering from 0 every run; give it a lasting name.
+        if (Raylib.IsKeyPressed(KeyboardKey.F12) && options.ScreenshotFolder is { } folder) ScreenshotNames.KeepRaylibShots(folder);
     }
 
     void Close()

@@ -35,7 +35,7 @@ public static class MenuBackdrop
         sun.Transform.LookAt(Vector3.Zero);
         sun.Add<SunLight>();
 
-        Place(runtime, "Field", Meshes.Plane(160f, 160f, Grass), Vector3.Zero);
+        Place(runtime, "Field", Meshes.Plane(600f, 600f, Grass), Vector3.Zero);
         foreach (float z in (float[])[0f, 14f])
         {
             Place(runtime, "Trench", Meshes.Box(new Vector3(40f, 0.1f, 2.2f), Mud), new Vector3(0f, 0.02f, z));

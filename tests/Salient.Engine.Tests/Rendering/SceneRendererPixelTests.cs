@@ -16,7 +16,12 @@ public sealed class SceneRendererPixelTests
     const int Width = 640, Height = 360;
 
     [DisplayFact]
-    public void TheSceneShowsPlusXOnTheRightAndOnlyFacesTurnedToTheCameraUnderTheOverlay()
+    public void TheSceneShowsPlusXOnTheRightAndOnlyFacesTurnedToTheCameraUnderTheOverlay() => DrawAndCheck(samples: 0);
+
+    [DisplayFact]
+    public void TheMultisampledSceneLandsOnTheWindowTheSameWay() => DrawAndCheck(samples: 4);
+
+    static void DrawAndCheck(int samples)
     {
         Assert.Null(TestDisplay.Ensure());
         var host = new HeadlessHost();
@@ -42,7 +47,7 @@ public sealed class SceneRendererPixelTests
         {
             Assert.True(Raylib.IsWindowReady(), "the test window should open on the display");
             ScreenSize.Size = new Vector2(Width, Height);
-            using var renderer = new SceneRenderer();
+            using var renderer = new SceneRenderer { Samples = samples };
             Raylib.BeginDrawing();
             renderer.Draw(rt, camera);
             ScreenOverlay.IsDrawing = true;
