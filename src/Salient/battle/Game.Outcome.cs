@@ -28,6 +28,7 @@ public sealed partial class Game
     /// <summary>A dying unit reports here; the player's losses refresh the counters.</summary>
     public void OnUnitDeath(Unit unit)
     {
+        figures.CountLost(unit.team);
         if (unit.team == playerTeam) Ui?.UpdateSoldierCounts();
     }
 }

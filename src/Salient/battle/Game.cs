@@ -1,6 +1,7 @@
 using Salient.Ai;
 using Salient.Engine.Data;
 using Salient.Engine.Scenes;
+using Salient.Ui;
 using Salient.Units;
 
 namespace Salient.Battle;
@@ -35,4 +36,7 @@ public sealed partial class Game : Component
 
     /// <summary>Money the player has spent on spawns this battle.</summary>
     public float MoneySpent => moneySpent;
+
+    /// <summary>Units bought and lost by each side in this battle.</summary>
+    public readonly BattleFigures figures = new();
 }

@@ -1,61 +1,88 @@
 using System.Numerics;
-using Salient.Content;
+using Salient.Battle;
 using Salient.Engine.Hosting;
-using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
 using Salient.Engine.Ui;
 using Salient.Ui;
+using static Salient.Scenes.BattleScreenStyle;
 
 namespace Salient.Scenes;
 
-/// <summary>The battle's screen until the full battle panel replaces it: the battle's UI controller, the
-/// named message texts the battle writes to, the victory panel, and a way back to the menu.</summary>
-public static class BattleScreen
+/// <summary>The battle screen over the field: money and counters at the top left, speeds and pause at the
+/// top right, messages in the middle, and at the bottom either the spawn panel, the wait bar or the orders
+/// of the selected units. Objects carry the names the battle's UI controller looks for.</summary>
+public static partial class BattleScreen
 {
-    static readonly Vector2 Hidden = new(999999f, 999999f);
+    public const string RootName = "BattleUI";
 
     public static void Build(Runtime runtime)
     {
-        var ui = new SceneObject("BattleUI");
-        UiBuilder.AddCanvas(ui, CanvasMode.ScreenSpace, 10);
-        ui.Add<UIController>().isMainMenu = false;
+        var root = new SceneObject(RootName);
+        UiBuilder.AddCanvas(root, CanvasMode.ScreenSpace, 10);
+        var ui = root.Add<UIController>();
+        ui.isMainMenu = false;
+        root.Add<BattleKeyboard>();
+        root.Add<SpawnTooltip>();
+        root.Add<FocusPause>();
 
-        var global = UiBuilder.AddLabel(ui, "global_text", "", 34, new Vector2(0, 250), new Vector2(1100, 60));
-        Style(global, Color.White);
-        var error = UiBuilder.AddLabel(ui, "error_text", "", 24, new Vector2(0, -220), new Vector2(1000, 40));
-        Style(error, Color.FromBytes(255, 200, 120));
-
-        var info = UiBuilder.AddImage(ui, "InfoText", new Color(0, 0, 0, 0.55f), Hidden, new Vector2(760, 56));
-        info.TakesHits = false;
-        var infoText = UiBuilder.AddLabel(info.Object, "info_text", "", 22, Vector2.Zero, Vector2.Zero);
-        infoText.Object.Get<UiRect>()!.Stretch(8);
-        Style(infoText, Color.White);
-
-        var menu = UiBuilder.AddButton(ui, "MenuButton", "Menu", new Vector2(-70, -40), new Vector2(120, 48), 22);
-        var menuRect = menu.Object.Get<UiRect>()!;
-        menuRect.SetAnchor(new Vector2(1, 1));
-        menu.Object.Get<UiImage>()!.Color = MenuTemplates.Khaki;
-        menu.Object.Add<UILocalization>();
-        menu.AddClick(() => BattleExit.BackToMenu(runtime));
-
-        var popup = UiBuilder.AddImage(ui, "WinPopup", new Color(0.12f, 0.12f, 0.09f, 0.92f), Hidden, new Vector2(560, 340));
-        var title = UiBuilder.AddLabel(popup.Object, "winpopup_title", "Victory!", 48, new Vector2(0, 110), new Vector2(500, 70));
-        Style(title, MenuTemplates.Khaki);
-        title.Bold = true;
-        title.Object.Add<UILocalization>();
-        var summary = UiBuilder.AddLabel(popup.Object, "winpopup_text", "", 24, new Vector2(0, 10), new Vector2(480, 120));
-        Style(summary, Color.White);
-        var back = UiBuilder.AddButton(popup.Object, "WinMenuButton", "Back to the menu", new Vector2(0, -110), new Vector2(280, 56), 24);
-        back.Object.Get<UiImage>()!.Color = MenuTemplates.Khaki;
-        back.Object.Add<UILocalization>();
-        back.AddClick(() => BattleExit.BackToMenu(runtime));
-        runtime.Adopt(ui);
+        BuildTopBar(root);
+        BuildSpeedBar(root, ui);
+        BuildMessages(root);
+        BuildBottomPanels(root);
+        BuildInfoBanner(root);
+        BuildDpad(root);
+        BuildTooltip(root);
+        BuildWinPopup(root, ui);
+        BuildPausePopup(root, ui);
+        runtime.Adopt(root);
     }
 
-    static void Style(Label label, Color color)
+    static void BuildTopBar(SceneObject root)
     {
-        label.Alignment = TextAlignment.MiddleCenter;
-        label.Color = color;
-        label.TakesHits = false;
+        var bar = Box(root, "TopBar", new Vector2(0, 1), new Vector2(0, 1), new Vector2(12, -12), new Vector2(700, 100)).Object;
+        bar.Get<UiImage>()!.TakesHits = false;
+        var money = Text(bar, "money", "$0", 34, new Vector2(-265, 22), new Vector2(150, 44), Gold, TextAlignment.MiddleLeft);
+        money.Bold = true;
+        Text(bar, "controls_text", "Drag over your soldiers to select them. A/D or arrows pan the view.", 15,
+            new Vector2(80, 24), new Vector2(520, 30), Muted, TextAlignment.MiddleLeft, localized: true).Object.Add<ShrinkToFit>();
+        for (int i = 0; i < BattleKeys.SpawnButtons.Count; i++)
+        {
+            var kind = BattleKeys.SpawnButtons[i].Kind;
+            string caption = BattleKeys.DisplayName(kind);
+            float x = -280 + i * 140;
+            Text(bar, kind + "Count_caption", caption, 14, new Vector2(x, -12), new Vector2(132, 20), Muted, localized: true)
+                .Object.Add<ShrinkToFit>();
+            Text(bar, kind + "Count_text", "0/" + UnitLimits.Of(kind), 22, new Vector2(x, -34), new Vector2(132, 26), Light).Bold = true;
+        }
+    }
+
+    static void BuildSpeedBar(SceneObject root, UIController ui)
+    {
+        var strip = Box(root, "SpeedStrip", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-12, -12), new Vector2(368, 68)).Object;
+        strip.Get<UiImage>()!.TakesHits = false;
+        var speeds = UiBuilder.AddPanel(strip, "time_travel_thing", new Vector2(-62, 0), new Vector2(228, 56));
+        for (int i = 1; i <= 3; i++)
+        {
+            string name = i + "x_speed";
+            Command(speeds.Object, name, i + "×", KeyHint(name), new Vector2(-76 + (i - 1) * 76, 0), new Vector2(70, 54), 22, localized: false);
+        }
+        var pause = Command(strip, BattleKeyboard.PauseButton, "Pause", "[Space]", new Vector2(122, 0), new Vector2(108, 54), 18);
+        pause.AddClick(() => ui.PauseGame(true));
+    }
+
+    static void BuildMessages(SceneObject root)
+    {
+        Message(root, "global_text", new Vector2(0, -150), 30, Light, new Vector2(1100, 52), new Vector2(0.5f, 1));
+        Message(root, "error_text", new Vector2(0, 150), 22, Warning, new Vector2(900, 40), new Vector2(0.5f, 0));
+    }
+
+    static void Message(SceneObject root, string name, Vector2 offset, float size, Engine.Rendering.Color color, Vector2 box, Vector2 anchor)
+    {
+        var band = Box(root, name + "_band", anchor, new Vector2(0.5f, 0.5f), offset, box);
+        band.TakesHits = false;
+        var label = Text(band.Object, name, "", size, Vector2.Zero, Vector2.Zero, color);
+        label.Object.Get<UiRect>()!.Stretch(6);
+        label.Object.Add<ShrinkToFit>();
+        band.Object.Add<TextBackdrop>().label = label;
     }
 }

@@ -49,7 +49,6 @@ public static class MainScene
         camera.Far = 600f;
         camera.Background = SceneLook.SkyHorizon;
         cameraObject.Add<CameraMovement>();
-        cameraObject.Add<CameraPanDriver>();
 
         BattleScreen.Build(runtime);
     }

@@ -105,6 +105,7 @@ public sealed partial class UIController : Component
             + "<b>" + Translate("Time:") + "</b> "
             + string.Format(culture, "{0} {1} {2} {3}", minutes, Translate("minutes"), rest, Translate("seconds"));
         SetText("winpopup_text", text);
+        if (Game.instance.Exists()) SetText("winpopup_figures", Game.instance.figures.Summary(Game.instance.playerTeam, Translate));
         var sound = SoundController.instance;
         if (sound.Exists()) sound.Play(sound.victoryMusic, true);
         ShowDialog("WinPopup");

@@ -1,10 +1,19 @@
+using System.Numerics;
+using Salient.Battle;
+using Salient.Engine.Input;
+using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
+using Salient.Engine.Ui;
 
 namespace Salient.Ui;
 
-/// <summary>Holds the player's current selection and the pointer id this frame's "over UI" tests use.</summary>
+/// <summary>Turns a press and a release on the battlefield into a drag rectangle, draws it, makes the units
+/// inside it glow while dragging, and keeps the player's current selection.</summary>
 public sealed partial class UnitSelectionComponent : Component
 {
+    static readonly Color RectFill = new(0.8f, 0.8f, 0.95f, 0.25f);
+    static readonly Color RectBorder = new(0.8f, 0.8f, 0.95f, 1f);
+
     /// <summary>The pointer asked about in this frame's UI tests: -1 for the mouse and whenever no touch
     /// is present, otherwise the finger id of the first touch.</summary>
     public static int touchID = -1;
@@ -12,10 +21,121 @@ public sealed partial class UnitSelectionComponent : Component
     /// <summary>The current selection; replaced when a drag completes, emptied in place by the orders.</summary>
     public List<SelectableUnitComponent> selectedObjects = [];
 
+    public bool isSelecting;
+
+    /// <summary>Where the drag began, in screen pixels (origin bottom left, z 0).</summary>
+    public Vector3 mousePosition1;
+
+    public bool lastPointerState;
+
+    readonly List<SelectableUnitComponent> scan = [];
+
     protected override void OnFrame()
     {
         touchID = -1;
+        if (Runtime.ActiveScene?.Name == "Menu") return;
         var input = Runtime.Input;
-        if (Runtime.App.IsMobilePlatform && input.Touches.Count > 0) touchID = input.Touches[0].FingerId;
+        float h = input.Axis("Horizontal");
+        bool wentDown = input.PointerWentDown, released = input.PointerReleased;
+        if (Runtime.App.IsMobilePlatform)
+        {
+            if (input.Touches.Count == 0) return;
+            var first = input.Touches[0];
+            touchID = first.FingerId;
+            wentDown = first.Phase == TouchPhase.Began;
+            released = first.Phase == TouchPhase.Ended;
+        }
+        bool overUi = UiQueries.IsPointerOverUi(Runtime, touchID);
+        if (wentDown && !overUi && h == 0f && MapSelectModeIsNothing()) StartDrag();
+        if (wentDown && overUi) lastPointerState = false;
+        if (released)
+        {
+            if (lastPointerState) CompleteDrag();
+        }
+        else if (isSelecting) SetSelectedObjectGlows();
+    }
+
+    static bool MapSelectModeIsNothing() => !Game.instance.Exists() || Game.instance.mapSelectMode == MapSelectMode.Nothing;
+
+    Vector3 PointerNow
+    {
+        get
+        {
+            var input = Runtime.Input;
+            var p = Runtime.App.IsMobilePlatform && input.Touches.Count > 0 ? input.Touches[0].Position : input.PointerPosition;
+            return new Vector3(p, 0f);
+        }
+    }
+
+    void StartDrag()
+    {
+        selectedObjects.Clear();
+        lastPointerState = true;
+        isSelecting = true;
+        mousePosition1 = PointerNow;
+        foreach (var selectable in Selectables()) selectable.SetGlowingState(false);
+    }
+
+    void CompleteDrag()
+    {
+        var chosen = new List<SelectableUnitComponent>();
+        foreach (var selectable in Selectables())
+            if (IsWithinSelectionBounds(selectable.Object) && !IsRushing(selectable)) chosen.Add(selectable);
+        selectedObjects = chosen;
+        var ui = GameController.instance.Exists() ? GameController.instance.ui : null;
+        if (ui.Exists())
+        {
+            ui!.SetUnitSelectionDropdown();
+            ui.UnitSelectionDropdownValueChanged(0);
+        }
+        else SetSpecificUnitGlows(chosen);
+        isSelecting = false;
+    }
+
+    List<SelectableUnitComponent> Selectables()
+    {
+        scan.Clear();
+        Runtime.FindAll(scan);
+        return scan;
+    }
+
+    static bool IsRushing(SelectableUnitComponent selectable) => selectable.unit?.currentAction == SoldierAction.Rush;
+
+    /// <summary>Whether the object's position (its pivot) projects into the current drag rectangle.</summary>
+    public bool IsWithinSelectionBounds(SceneObject obj)
+    {
+        if (!isSelecting) return false;
+        var camera = ViewCamera.Main;
+        if (camera is null) return false;
+        var box = Utils.GetViewportBounds(camera, mousePosition1, PointerNow);
+        return Utils.Contains(box, camera.WorldToViewport(obj.Transform.Position));
+    }
+
+    /// <summary>Sets every selectable unit's glow from the drag rectangle; rushing units inside keep theirs.</summary>
+    public void SetSelectedObjectGlows()
+    {
+        foreach (var selectable in Selectables())
+        {
+            if (!IsWithinSelectionBounds(selectable.Object)) selectable.SetGlowingState(false);
+            else if (!IsRushing(selectable)) selectable.SetGlowingState(true);
+        }
+    }
+
+    /// <summary>Sets every selectable unit's glow from membership in the list; rushing members keep theirs.</summary>
+    public void SetSpecificUnitGlows(List<SelectableUnitComponent> list)
+    {
+        foreach (var selectable in Selectables())
+        {
+            if (!list.Contains(selectable)) selectable.SetGlowingState(false);
+            else if (!IsRushing(selectable)) selectable.SetGlowingState(true);
+        }
+    }
+
+    protected override void OnOverlay()
+    {
+        if (Runtime.ActiveScene?.Name == "Menu" || !isSelecting) return;
+        var rect = Utils.GetScreenRect(mousePosition1, PointerNow);
+        Utils.DrawScreenRect(rect, RectFill);
+        Utils.DrawScreenRectBorder(rect, 2f, RectBorder);
     }
 }
