@@ -71,7 +71,9 @@ public sealed class LevelManager : Component
     public void Async_completed(SceneLoad operation)
     {
         LoadingIndicator.Hide();
-        GameController.instance.ui = Runtime.FindFirst<UIController>();
+        // The scene-change notice comes after this one; the battle already needs the new scene's UI.
+        var controller = Get<GameController>();
+        if (controller is not null) controller.ui = Runtime.FindFirst<UIController>();
         var game = Object.Add<Game>();
         // A battle gets a fresh selection; the one left from the previous battle goes.
         var previous = new List<UnitSelectionComponent>();
