@@ -1,24 +1,30 @@
 using System.Diagnostics;
 using Salient.Content;
 using Salient.Engine.Data;
+using Salient.Engine.Scenes;
+using Salient.Scenes;
 using Salient.Tests.Battle;
 using Xunit.Abstractions;
 
 namespace Salient.Tests.Resources;
 
+/// <summary>Each level played to its end with the game's own templates, physics and opponent, by a player that
+/// only does what the buttons allow, in game time up to a quarter of an hour.</summary>
 public sealed class CampaignPlaythroughTests(ITestOutputHelper output)
 {
     public static TheoryData<string> LevelNames => [.. ShippedResources.Store().TextNames("levels/")];
 
-    // Waiting on combat in the full battlefield: bullets of settled units stop at the lip of the enemy trench,
-    // so no unit is ever hurt and no battle can end. Run it by hand (remove Skip) once shots land.
-    [Theory(Skip = "shots from settled units do not reach units in the next trench yet")]
+    [Theory]
     [MemberData(nameof(LevelNames))]
-    public void AScriptedPlayerWinsEveryLevel(string name)
+    public void AScriptedPlayerWinsEveryLevelOnTheDefaultDifficulty(string name)
     {
         Assert.True(ShippedResources.Store().TryReadText(name, out var text));
         int id = ConfigDocument.Parse(text, name)["Map"]["id"].ToInt();
         using var fixture = new BattleFixture(seed: 3, registerTemplates: BattleTemplates.RegisterAll);
+        // The battle scene's ground, which spawned soldiers walk on and the battlefield touches hit.
+        var ground = new SceneObject("Ground") { Layer = FieldLayers.Trench };
+        ground.Add<BattleGround>();
+        fixture.Runtime.Adopt(ground);
         var game = fixture.StartBattleOrFail(text, id);
         var player = new ScriptedPlayer(game);
         var clock = Stopwatch.StartNew();

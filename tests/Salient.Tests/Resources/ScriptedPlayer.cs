@@ -3,21 +3,35 @@ using Salient.Units;
 
 namespace Salient.Tests.Resources;
 
-/// <summary>A plain, patient player: buys riflemen and machine gunners when it can, orders its front trench to
-/// attack while the next trench is held, and rushes forward once it clearly outnumbers that trench.</summary>
+/// <summary>A plain player without tricks: buys what its money and the limits allow (the field gun and snipers
+/// first), brings every trench behind the front up to it, orders the front to attack while the next trench is
+/// held, and rushes forward once it outnumbers that trench or has fired at it for long enough.</summary>
 sealed class ScriptedPlayer(Game game)
 {
-    double lastRush = -100;
-    int rushes, spawns;
+    const double RushPause = 8, SiegeSeconds = 40;
+    static readonly SoldierType[] BuyOrder = [SoldierType.Artillery, SoldierType.Sniper, SoldierType.MachineGun, SoldierType.Infantry];
+
+    double lastRush = -100, frontSince;
+    int lastFront, rushes, spawns;
 
     public void Act(double time)
     {
         Spawn();
         int front = FrontTrench();
         if (front == 0) return;
-        var mine = Living(Team.Allies).Where(u => u.destination == front && u.inTrench && u.soldierType != SoldierType.Artillery).ToList();
+        if (front != lastFront)
+        {
+            lastFront = front;
+            frontSince = time;
+        }
+        var living = Living(Team.Allies);
+        // Trenches behind the front lead only to own or empty trenches: they move up without a fight.
+        var behind = living.Where(u => u.inTrench && u.destination < front && u.soldierType != SoldierType.Artillery).ToList();
+        if (behind.Count > 0) game.RushUnits(behind);
+
+        var mine = living.Where(u => u.destination == front && u.inTrench && u.soldierType != SoldierType.Artillery).ToList();
         int next = front + 1;
-        if (next > game.trenchCount) return;
+        if (next > game.trenchCount || mine.Count == 0) return;
         var theirs = Living(Team.Axis).Where(u => u.destination == next).ToList();
         // Defending riflemen only fire below 50, short of the next trench: attack whenever it is held.
         var idle = mine.Where(u => u.currentAction != SoldierAction.Attack).ToList();
@@ -26,8 +40,9 @@ sealed class ScriptedPlayer(Game game)
             game.SetUnitActions(idle, SoldierAction.Attack);
             game.gameAI?.TriggerPlayerActionChange(idle, SoldierAction.Attack);
         }
-        bool strongEnough = mine.Count >= 2 * theirs.Count + 2 || (theirs.Count == 0 && mine.Count > 0);
-        if (strongEnough && time - lastRush > 10)
+        bool outnumbers = mine.Count >= theirs.Count + 3;
+        bool siegeOver = time - frontSince > SiegeSeconds && mine.Count >= theirs.Count;
+        if ((theirs.Count == 0 || outnumbers || siegeOver) && time - lastRush > RushPause)
         {
             game.RushUnits(mine);
             var moving = mine.Where(u => !u.inTrench).ToList();
@@ -42,7 +57,7 @@ sealed class ScriptedPlayer(Game game)
 
     void Spawn()
     {
-        foreach (var kind in new[] { SoldierType.MachineGun, SoldierType.Infantry })
+        foreach (var kind in BuyOrder)
             while (game.CanSpawnSoldier(kind, Team.Allies) && !game.IsUnitLimitReached(Team.Allies, kind)
                    && game.SpawnSoldier(kind, Team.Allies, false) is not null)
                 spawns++;
