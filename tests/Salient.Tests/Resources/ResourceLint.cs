@@ -80,8 +80,10 @@ sealed partial class ResourceLint(IResourceStore store, IEnumerable<string>? key
             foreach (var piece in pieces.Take(2))
                 if (piece.Length > 0 && (char.IsWhiteSpace(piece[0]) || char.IsWhiteSpace(piece[^1])))
                     Report(file, i + 1, $"'{piece}' starts or ends with white space, which is kept");
-            // The reverse look-up of a shown text takes the first entry in file order.
-            if (pieces[0] != pieces[1] && pieces[1].Length > 0 && !firstLineOfTurkish.TryAdd(pieces[1], i + 1))
+            // The reverse look-up of a shown text takes the first entry in file order. It serves the kind list,
+            // so a Turkish text may repeat when its first entry is a kind name (those lead the table).
+            if (pieces[0] != pieces[1] && pieces[1].Length > 0 && !firstLineOfTurkish.TryAdd(pieces[1], i + 1)
+                && !Enum.GetNames<SoldierType>().Contains(lines[firstLineOfTurkish[pieces[1]] - 1].Split('|')[0]))
                 Report(file, i + 1, $"Turkish text '{pieces[1]}' is already the translation on line {firstLineOfTurkish[pieces[1]]}");
         }
     }

@@ -80,6 +80,7 @@ public sealed class ResourceLintTests
     [InlineData("localization", GoodTable + "\n", "localization.txt", 10, "empty line")]
     [InlineData("localization", GoodTable + "\nHello|Selam", "localization.txt", 10, "repeated key 'Hello'")]
     [InlineData("localization", GoodTable + "\nHi|Merhaba", "localization.txt", 10, "already the translation on line 8")]
+    [InlineData("localization", GoodTable + "\nRifleman|Piyade\nHi|Merhaba", "localization.txt", 11, "already the translation on line 8")]
     [InlineData("localization", GoodTable + "\nBye|Hoşça kal\r", "localization.txt", 10, "carriage return")]
     [InlineData("localization", GoodTable + "\nBye |Hoşça kal", "localization.txt", 10, "white space")]
     [InlineData("localization", "Infantry|Piyade", "localization.txt", 0, "'Sniper' (shown by the game)")]

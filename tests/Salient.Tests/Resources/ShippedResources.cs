@@ -13,7 +13,7 @@ static partial class ShippedResources
     public static IResourceStore Store() => new ResourceStore(Path.Combine(GameSource, "resources"));
 
     /// <summary>Every string literal the game's code passes straight to a translation call (Translate, TranslateOrKeep,
-    /// the UI's Tr shorthand, or a level event's banner).</summary>
+    /// the UI's Tr and T shorthands, a translate callback, or a level event's banner).</summary>
     public static IReadOnlyList<string> KeysUsedByCode()
     {
         var keys = new SortedSet<string>(StringComparer.Ordinal);
@@ -33,6 +33,6 @@ static partial class ShippedResources
         throw new DirectoryNotFoundException("no Salient.slnx above " + AppContext.BaseDirectory);
     }
 
-    [GeneratedRegex(@"\b(?:Translate|TranslateOrKeep|Tr|ShowGlobalText)\(\s*""((?:[^""\\]|\\.)*)""")]
+    [GeneratedRegex(@"\b(?:[Tt]ranslate|TranslateOrKeep|Tr|T|ShowGlobalText)\(\s*""((?:[^""\\]|\\.)*)""")]
     private static partial Regex TranslatedLiteral();
 }
