@@ -67,7 +67,11 @@ public static partial class BattleScreen
             Command(speeds.Object, name, i + "×", KeyHint(name), new Vector2(-76 + (i - 1) * 76, 0), new Vector2(70, 54), 22, localized: false);
         }
         var pause = Command(strip, BattleKeyboard.PauseButton, "Pause", "[Space]", new Vector2(122, 0), new Vector2(108, 54), 18);
-        pause.AddClick(() => ui.PauseGame(true));
+        pause.AddClick(() =>
+        {
+            ui.PauseGame(true);
+            ui.UpdateTimeTravelUI();
+        });
     }
 
     static void BuildMessages(SceneObject root)

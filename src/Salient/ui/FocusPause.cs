@@ -41,6 +41,9 @@ public sealed class FocusPause : Component
         if (!game.Exists() || game.gameEnded || Runtime.Clock.TimeScale == 0f) return;
         var keyboard = Object.Get<BattleKeyboard>() ?? Runtime.FindFirst<BattleKeyboard>();
         if (keyboard is not null && keyboard.Press(BattleKeyboard.PauseButton)) return;
-        GameController.instance.ui?.PauseGame(true);
+        var ui = GameController.instance.Exists() ? GameController.instance.ui : null;
+        if (!ui.Exists()) return;
+        ui!.PauseGame(true);
+        ui.UpdateTimeTravelUI();
     }
 }
