@@ -56,8 +56,9 @@ public static class MenuBackdrop
 
         var canvas = runtime.CreateObject("Title Canvas");
         UiBuilder.AddCanvas(canvas);
-        var title = UiBuilder.AddLabel(canvas, "Title", "Salient", 96f, new Vector2(0f, 220f), new Vector2(900f, 140f));
+        var title = UiBuilder.AddLabel(canvas, "Title", "Salient", 100f, new Vector2(0f, 268f), new Vector2(900f, 120f));
         title.Color = new Color(0.16f, 0.14f, 0.1f);
+        title.Bold = true;
         title.Alignment = TextAlignment.MiddleCenter;
     }
 

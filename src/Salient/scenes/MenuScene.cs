@@ -1,21 +1,26 @@
 using System.Numerics;
 using Salient.Battle;
-using Salient.Content;
 using Salient.Engine.Hosting;
 using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
 using Salient.Engine.Ui;
+using Salient.Hex;
 using Salient.Ui;
 
 namespace Salient.Scenes;
 
-/// <summary>The menu scene (index 0): the title, the campaign buttons, and the persistent object that
-/// carries the game's controllers for the whole run.</summary>
+/// <summary>The menu scene (index 0): the title, the campaign's level buttons, the settings, the way to
+/// the hex map editor, the tutorial, and the persistent object that carries the game's controllers for
+/// the whole run. Laid out on the 1280 × 720 reference, scaled with the window.</summary>
 public static class MenuScene
 {
     public const int Index = 0;
     public const string Name = "Menu";
     public const string PersistentObjectName = "GameController";
+    public const string InterfaceObjectName = "MenuUI";
+
+    const float PanelY = -38f;
+    const float PanelHeight = 400f;
 
     public static void Build(Runtime runtime)
     {
@@ -31,32 +36,42 @@ public static class MenuScene
 
     static void BuildInterface(Runtime runtime)
     {
-        var ui = new SceneObject("MenuUI");
-        UiBuilder.AddCanvas(ui);
-        ui.Add<UIController>().isMainMenu = true;
+        var ui = new SceneObject(InterfaceObjectName);
+        UiBuilder.AddCanvas(ui, CanvasMode.ScreenSpace, 5);
+        var controller = ui.Add<UIController>();
+        controller.isMainMenu = true;
         ui.Add<MenuCampaignList>();
+        ui.Add<AdController>();
+        var tutorial = ui.Add<TutorialManager>();
 
-        var band = UiBuilder.AddImage(ui, "Band", new Color(0.12f, 0.11f, 0.08f, 0.72f), new Vector2(0, -60), new Vector2(1280, 420));
-        band.TakesHits = false;
-        var subtitle = UiBuilder.AddLabel(ui, "subtitle_text", "Hold the line. Take the last trench.", 26, new Vector2(0, 130), new Vector2(1000, 40));
-        subtitle.Alignment = TextAlignment.MiddleCenter;
-        subtitle.Object.Add<UILocalization>();
-        subtitle.Color = new Color(0.85f, 0.82f, 0.7f);
+        var subtitle = MenuStyle.Text(ui, "subtitle_text", "Hold the line. Take the last trench.", 26, new Vector2(0, 190), new Vector2(1000, 40));
+        subtitle.Color = MenuStyle.Heading;
 
-        var heading = UiBuilder.AddLabel(ui, "campaign_text", "Campaign", 30, new Vector2(0, 80), new Vector2(600, 40));
-        heading.Alignment = TextAlignment.MiddleCenter;
-        heading.Object.Add<UILocalization>();
-        heading.Color = Color.White;
-        var buttons = UiBuilder.AddPanel(ui, UIController.CampaignButtons, new Vector2(0, -50), new Vector2(640, 220));
-        buttons.Object.Add<CampaignButtonLayout>();
+        BuildCampaign(ui);
+        MenuSettingsPanel.Build(ui, controller, new Vector2(405, PanelY), PanelHeight);
 
-        var error = UiBuilder.AddLabel(ui, MenuCampaignList.LoadErrorText, "", 20, new Vector2(0, -200), new Vector2(1100, 56));
+        float y = -300f;
+        var size = new Vector2(230, 52);
+        MenuStyle.Button(ui, "TutorialButton", "How to play", new Vector2(-250, y), size).AddClick(() => tutorial.StartTutorial());
+        MenuStyle.Button(ui, "HexEditorButton", "Hex map editor", new Vector2(0, y), size).AddClick(() => runtime.LoadScene(HexEditorScene.Name));
+        MenuStyle.Button(ui, "QuitButton", "Quit", new Vector2(250, y), size).AddClick(controller.CloseGame);
+
+        MenuTutorialPopup.Build(ui);
+        runtime.Adopt(ui);
+    }
+
+    static void BuildCampaign(SceneObject ui)
+    {
+        var panel = MenuStyle.Panel(ui, "CampaignPanel", "Campaign", new Vector2(-195, PanelY), new Vector2(640, PanelHeight)).Object;
+        var buttons = UiBuilder.AddPanel(panel, UIController.CampaignButtons, new Vector2(0, -8), new Vector2(600, 240));
+        var layout = buttons.Object.Add<CampaignButtonLayout>();
+        layout.cell = new Vector2(114, 114);
+
+        var hint = MenuStyle.Text(panel, MenuCampaignList.HintText, "Choose a level. Win a battle to open the next one.", 18, new Vector2(0, -PanelHeight / 2 + 30), new Vector2(600, 30));
+        hint.Color = MenuStyle.Caption;
+        var error = UiBuilder.AddLabel(panel, MenuCampaignList.LoadErrorText, "", 18, new Vector2(0, -PanelHeight / 2 + 30), new Vector2(600, 56));
         error.Alignment = TextAlignment.MiddleCenter;
         error.Color = Color.FromBytes(255, 196, 120);
-        var hint = UiBuilder.AddLabel(ui, "hint_text", "Choose a level. Win a battle to open the next one.", 18, new Vector2(0, -245), new Vector2(1000, 30));
-        hint.Alignment = TextAlignment.MiddleCenter;
-        hint.Object.Add<UILocalization>();
-        hint.Color = new Color(0.8f, 0.78f, 0.7f);
-        runtime.Adopt(ui);
+        error.TakesHits = false;
     }
 }

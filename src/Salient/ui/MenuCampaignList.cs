@@ -9,6 +9,7 @@ namespace Salient.Ui;
 public sealed class MenuCampaignList : Component
 {
     public const string LoadErrorText = "loadErrorText";
+    public const string HintText = "hint_text";
 
     protected override void OnFirstFrame()
     {
@@ -18,6 +19,9 @@ public sealed class MenuCampaignList : Component
         var label = Runtime.FindByName(LoadErrorText)?.Get<Label>();
         if (error is null || label is null) return;
         label.Text = error;
+        // The message takes the place of the hint below the level buttons.
+        var hint = Runtime.FindByName(HintText)?.Get<UiRect>();
+        if (hint is not null) hint.AnchoredPosition = new System.Numerics.Vector2(999999f, 999999f);
         controller.levelManager.lastLoadError = null;
     }
 }

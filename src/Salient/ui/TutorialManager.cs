@@ -1,0 +1,194 @@
+using System.Globalization;
+using Salient.Battle;
+using Salient.Engine.Data;
+using Salient.Engine.Hosting;
+using Salient.Engine.Scenes;
+using Salient.Engine.Timing;
+using Salient.Engine.Ui;
+using Salient.Engine.Video;
+
+namespace Salient.Ui;
+
+/// <summary>Walks a first-time player through the tutorial pages in a popup while the game stands still.
+/// Sits next to the scene's UI controller and uses its by-name operations; once the last page is closed
+/// the stored "tutorial_done" keeps the tutorial from opening by itself again.</summary>
+public sealed class TutorialManager : Component
+{
+    public const string PageFolder = "tutorial/";
+    public const string DoneKey = "tutorial_done";
+    public const string NullClip = "null";
+    public const string Popup = "MainPopup1";
+    public const string TitleText = "tutorial_title";
+    public const string BodyText = "tutorial_text";
+    public const string ClipImage = "tutorial_image";
+    public const string ClipFrame = "tutorial_image_popup";
+    public const string NextButton = "tutorial_next";
+    public const string PageCountText = "tutorial_page_count";
+
+    /// <summary>All pages, ordered by their id.</summary>
+    public List<TutorialPage> tutorialPages = [];
+
+    /// <summary>The id of the page on screen.</summary>
+    public int currentPageID;
+
+    /// <summary>Why the page files could not all be read; null when they could.</summary>
+    public string? loadError;
+
+    UIController? ui;
+    bool preparing;
+    System.Numerics.Vector2? textPlace;
+
+    /// <summary>Where the text of a page without a clip sits in the popup.</summary>
+    public float TextAloneY = 40f;
+
+    UIController Ui => ui.Exists() ? ui! : (ui = Get<UIController>() ?? Runtime.FindFirst<UIController>())!;
+
+    protected override void OnFirstFrame()
+    {
+        LoadPages();
+        Runtime.FindByName(NextButton)?.Get<UiButton>()?.AddClick(NextPage);
+        if (GameServices.Settings.GetInt(DoneKey, 0) == 0) StartTutorial();
+    }
+
+    /// <summary>Reads every page file and sorts the pages by id (keeping file order among equal ids). A
+    /// file that cannot be read stops the reading there; the pages read before it stay.</summary>
+    public void LoadPages()
+    {
+        tutorialPages = [];
+        loadError = null;
+        var resources = GameServices.Resources;
+        foreach (var name in resources.TextNames(PageFolder))
+        {
+            if (!resources.TryReadText(name, out var text)) continue;
+            try
+            {
+                tutorialPages.Add(ReadPage(ConfigDocument.Parse(text, name)));
+            }
+            catch (Exception error) when (error is ConfigParseException or ConfigConversionException)
+            {
+                loadError = $"The tutorial page {name} cannot be read: {error.Message}";
+                Log.Line(loadError);
+                break;
+            }
+        }
+        tutorialPages = [.. tutorialPages.OrderBy(p => p.pageID)];
+    }
+
+    static TutorialPage ReadPage(ConfigDocument document)
+    {
+        var section = document.Section("Page");
+        var page = new TutorialPage
+        {
+            pageID = section.Setting("page_id").ToInt(),
+            pageTitle = section.Setting("page_title").ToText(),
+            pageText = section.Setting("page_text").ToText(),
+        };
+        string clip = section.Setting("page_image").ToText();
+        if (clip != NullClip)
+        {
+            // Clips are rendered in code; they are drawn a frame at a time while the tutorial shows.
+            if (TutorialClips.Exists(clip))
+            {
+                page.clipName = clip;
+                page.pageClip = TutorialClips.Ready(clip);
+            }
+            else Log.Line("can't find " + clip);
+        }
+        return page;
+    }
+
+    /// <summary>Freezes the game and shows the first page; nothing happens without pages.</summary>
+    public void StartTutorial()
+    {
+        if (tutorialPages.Count == 0) return;
+        Runtime.Clock.TimeScale = 0f;
+        if (!preparing) StartRoutine(PrepareClips());
+        ShowPage(tutorialPages[0].pageID);
+    }
+
+    public void ShowPage(int id)
+    {
+        Ui.ShowDialog(Popup);
+        currentPageID = id;
+        if (id < 1 || id > tutorialPages.Count)
+        {
+            Log.Line($"There is no tutorial page at position {id}.");
+            return;
+        }
+        var page = tutorialPages[id - 1];
+        Ui.SetText(TitleText, LocalizationController.TranslateOrKeep(page.pageTitle));
+        Ui.SetText(BodyText, LocalizationController.TranslateOrKeep(page.pageText));
+        Ui.SetText(PageCountText, id.ToString(CultureInfo.InvariantCulture) + " / " + tutorialPages.Count.ToString(CultureInfo.InvariantCulture));
+        var next = Runtime.FindByName(NextButton)?.GetInChildren<Label>();
+        if (next is not null) next.Text = LocalizationController.TranslateOrKeep(id >= tutorialPages.Count ? "Close" : "Next");
+
+        var player = Runtime.FindByName(ClipImage)?.Get<VideoPlayer>();
+        if (page.HasClip && page.pageClip is null && TutorialClips.TryLoad(page.clipName!, out var clip)) page.pageClip = clip;
+        bool withClip = page.pageClip is not null && player is not null;
+        if (withClip)
+        {
+            StartRoutine(PlayVideo(page, player!));
+            Ui.ShowDialog(ClipFrame);
+        }
+        else
+        {
+            if (player is not null && player.IsPlaying) player.Stop();
+            Ui.HideDialog(ClipFrame);
+        }
+        PlaceText(withClip);
+    }
+
+    /// <summary>A page without a clip has its text up where the clip would be, not under an empty space.</summary>
+    void PlaceText(bool withClip)
+    {
+        var rect = Runtime.FindByName(BodyText)?.Get<UiRect>();
+        if (rect is null) return;
+        textPlace ??= rect.AnchoredPosition;
+        rect.AnchoredPosition = withClip ? textPlace.Value : new System.Numerics.Vector2(textPlace.Value.X, TextAloneY);
+    }
+
+    /// <summary>Renders the pages' clips one frame per game frame, in page order, so none has to be
+    /// rendered all at once when its page comes up.</summary>
+    IEnumerator<Wait> PrepareClips()
+    {
+        preparing = true;
+        foreach (var page in tutorialPages)
+        {
+            if (!page.HasClip || page.pageClip is not null) continue;
+            var render = TutorialClips.BeginRender(page.clipName!);
+            if (render is null) continue;
+            while (!render.RenderNextFrame()) yield return Wait.NextFrame;
+            page.pageClip = TutorialClips.Ready(page.clipName!);
+            yield return Wait.NextFrame;
+        }
+        preparing = false;
+    }
+
+    /// <summary>Gives the player the page's clip and, once it is prepared, plays it on a loop into the
+    /// page's picture. Frames pass while the game is frozen, so this runs at time scale 0 too.</summary>
+    public IEnumerator<Wait> PlayVideo(TutorialPage page, VideoPlayer player)
+    {
+        player.Clip = page.pageClip;
+        while (!player.IsPrepared) yield return Wait.NextFrame;
+        var picture = Runtime.FindByName(ClipImage)?.Get<RawPicture>();
+        player.Loop = true;
+        player.Play();
+        if (picture is not null) picture.Picture = player.CurrentPicture;
+    }
+
+    /// <summary>The next-page button: the next page, or after the last one the end of the tutorial.</summary>
+    public void NextPage()
+    {
+        int old = currentPageID;
+        currentPageID = old + 1;
+        if (tutorialPages.Count == old)
+        {
+            Runtime.Clock.TimeScale = 1f;
+            GameServices.Settings.SetInt(DoneKey, 1);
+            Runtime.FindByName(ClipImage)?.Get<VideoPlayer>()?.Stop();
+            var persistentUi = GameController.instance.Exists() ? GameController.instance.ui : null;
+            (persistentUi.Exists() ? persistentUi! : Ui).HideDialog(Popup);
+        }
+        else if (tutorialPages.Count >= old + 1) ShowPage(old + 1);
+    }
+}
