@@ -1,0 +1,26 @@
+using Salient.Ui;
+
+namespace Salient.Tests.Tutorial;
+
+public class TutorialClipTests
+{
+    [Fact]
+    public void AClipIsAMovingLoopOfFullSizedFramesRenderedOnce()
+    {
+        Assert.True(TutorialClips.TryLoad("orders", out var clip));
+        Assert.True(TutorialClips.TryLoad("orders", out var again));
+
+        Assert.Same(clip, again);
+        Assert.Equal(TutorialClips.FrameCount, clip.Frames.Count);
+        Assert.Equal((TutorialClips.Width, TutorialClips.Height), (clip.Width, clip.Height));
+        Assert.NotEqual(clip.Frames[0].Pixels, clip.Frames[30].Pixels);
+        Assert.Contains(clip.Frames[30].Pixels.Chunk(4), p => p[0] != p[2]);
+    }
+
+    [Fact]
+    public void AnUnknownClipNameIsNoClip()
+    {
+        Assert.False(TutorialClips.TryLoad("no_such_clip", out _));
+        Assert.Null(TutorialClips.BeginRender("no_such_clip"));
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Salient.Engine.Hosting;
+using Salient.Engine.Ui;
+using Salient.Engine.Video;
+using Salient.Tests.Campaign;
+using Salient.Tests.Menu;
+using Salient.Tests.Resources;
+using Salient.Ui;
+
+namespace Salient.Tests.Tutorial;
+
+public class TutorialManagerTests
+{
+    static readonly Vector2 Hidden = new(999999f, 999999f);
+
+    static string Page(int id, string title, string clip = "null") =>
+        $"[Page]\npage_id = {id}\npage_title = {title}\npage_text = Text of {title}\npage_image = {clip}";
+
+    static MenuFixture MenuWith(params (string Name, string Text)[] pages) => new(run =>
+    {
+        foreach (var (name, text) in pages) run.Resources.Add("tutorial/" + name, text);
+    });
+
+    static Vector2 Place(MenuFixture menu, string name) => menu.Find(name).Get<UiRect>()!.AnchoredPosition;
+
+    [Fact]
+    public void PagesShowInIdOrderAndTheThirdPressEndsTheTutorial()
+    {
+        var menu = MenuWith(("a", Page(3, "Third")), ("b", Page(1, "First")), ("c", Page(2, "Second")));
+
+        Assert.Equal(0f, menu.Runtime.Clock.TimeScale);
+        Assert.Equal(Vector2.Zero, Place(menu, TutorialManager.Popup));
+        var shown = new List<string> { menu.Text(TutorialManager.TitleText) };
+        for (int press = 0; press < 2; press++)
+        {
+            menu.Press(TutorialManager.NextButton);
+            shown.Add(menu.Text(TutorialManager.TitleText));
+        }
+        Assert.Equal(["First", "Second", "Third"], shown);
+        Assert.Equal("3 / 3", menu.Text(TutorialManager.PageCountText));
+        Assert.Equal(0, menu.Run.Settings.GetInt(TutorialManager.DoneKey, 0));
+
+        menu.Press(TutorialManager.NextButton);
+
+        Assert.Equal(1f, menu.Runtime.Clock.TimeScale);
+        Assert.Equal(1, menu.Run.Settings.GetInt(TutorialManager.DoneKey, 0));
+        Assert.Equal(Hidden, Place(menu, TutorialManager.Popup));
+    }
+
+    [Fact]
+    public void AFinishedTutorialDoesNotOpenAgainAndTimeRuns()
+    {
+        var menu = MenuWith(("a", Page(1, "First")));
+        menu.Press(TutorialManager.NextButton);
+
+        menu.Runtime.LoadScene(Salient.Scenes.MenuScene.Index);
+        menu.Run.StepUntilScene(Salient.Scenes.MenuScene.Name);
+        double before = menu.Runtime.Clock.Time;
+        menu.Run.Host.Step();
+
+        Assert.Equal(Hidden, Place(menu, TutorialManager.Popup));
+        Assert.Equal(1f, menu.Runtime.Clock.TimeScale);
+        Assert.True(menu.Runtime.Clock.Time > before);
+    }
+
+    [Fact]
+    public void APageWithoutAClipHidesTheFrameAndStopsTheVideoLeftPlaying()
+    {
+        var menu = MenuWith(("a", Page(1, "First", "select")), ("b", Page(2, "Second")));
+        var player = menu.Find(TutorialManager.ClipImage).Get<VideoPlayer>()!;
+        menu.Run.Host.Step();
+        menu.Run.Host.Step();
+
+        Assert.Equal(Vector2.Zero, Place(menu, TutorialManager.ClipFrame));
+        Assert.True(player.IsPlaying, "the first page's clip plays while the game is frozen");
+        Assert.Same(player.CurrentPicture, menu.Find(TutorialManager.ClipImage).Get<RawPicture>()!.Picture);
+        int frame = player.FrameIndex;
+        menu.Run.Host.Advance(0.5f);
+        Assert.NotEqual(frame, player.FrameIndex);
+
+        menu.Press(TutorialManager.NextButton);
+
+        Assert.Equal(Hidden, Place(menu, TutorialManager.ClipFrame));
+        Assert.False(player.IsPlaying);
+    }
+
+    [Fact]
+    public void InTurkishTitlesAreTranslatedAndOnesWithoutAnEntryStayEnglish()
+    {
+        var menu = MenuWith(("a", Page(1, "Welcome, Commander")), ("b", Page(2, "Untranslated title")));
+        menu.Find("TurkishButton").Get<UiButton>()!.Click();
+        var manager = menu.Runtime.FindFirst<TutorialManager>()!;
+
+        manager.ShowPage(1);
+        Assert.Equal("Hoş Geldiniz, Komutan", menu.Text(TutorialManager.TitleText));
+        manager.ShowPage(2);
+        Assert.Equal("Untranslated title", menu.Text(TutorialManager.TitleText));
+    }
+
+    [Fact]
+    public void WithoutPagesTheTutorialNeverStartsAndTimeRuns()
+    {
+        var menu = MenuWith();
+
+        Assert.Equal(1f, menu.Runtime.Clock.TimeScale);
+        Assert.Equal(Hidden, Place(menu, TutorialManager.Popup));
+        menu.Runtime.FindFirst<TutorialManager>()!.StartTutorial();
+        Assert.Equal(1f, menu.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void AnUnreadablePageIdStopsTheReadingWithAMessageAndKeepsTheEarlierPages()
+    {
+        Log.ClearHistory();
+        var menu = MenuWith(("a", Page(1, "First")), ("b", "[Page]\npage_id = two\npage_title = Broken\npage_text = x\npage_image = null"), ("c", Page(2, "Second")));
+        var manager = menu.Runtime.FindFirst<TutorialManager>()!;
+
+        Assert.Equal([1], manager.tutorialPages.Select(p => p.pageID));
+        Assert.Contains("tutorial/b", manager.loadError);
+        Assert.Contains(Log.Recent(), line => line.Contains("tutorial/b", StringComparison.Ordinal));
+        Assert.Equal("First", menu.Text(TutorialManager.TitleText));
+    }
+
+    [Fact]
+    public void AClipNameWithoutAClipGivesAPageWithoutVideo()
+    {
+        var menu = MenuWith(("a", Page(1, "First", "no_such_clip")));
+
+        Assert.Null(menu.Runtime.FindFirst<TutorialManager>()!.tutorialPages[0].pageClip);
+        Assert.Equal(Hidden, Place(menu, TutorialManager.ClipFrame));
+    }
+
+    [Fact]
+    public void TheHowToPlayButtonOpensTheTutorialAgain()
+    {
+        var menu = MenuWith(("a", Page(1, "First")));
+        menu.Press(TutorialManager.NextButton);
+
+        menu.Press("TutorialButton");
+
+        Assert.Equal(Vector2.Zero, Place(menu, TutorialManager.Popup));
+        Assert.Equal(0f, menu.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void EveryShippedPageNamesAClipTheGameDraws()
+    {
+        var store = ShippedResources.Store();
+        foreach (var name in store.TextNames("tutorial/"))
+        {
+            Assert.True(store.TryReadText(name, out var text));
+            string clip = Salient.Engine.Data.ConfigDocument.Parse(text, name)["Page"]["page_image"].ToText();
+            Assert.True(clip == TutorialManager.NullClip || TutorialClips.Exists(clip), $"{name}: no clip '{clip}'");
+        }
+    }
+}
