@@ -62,7 +62,8 @@ public static class FigureAssembly
     }
 
     /// <summary>The health display: a world canvas over the head with a fading group, a dark back, the
-    /// trailing damage bar and the health bar on top. Returns (health bar, damage bar).</summary>
+    /// trailing damage bar and the health bar on top. Light health against dark red damage differ in
+    /// lightness as well as hue, so the bar reads for colour-blind players too. Returns (health bar, damage bar).</summary>
     public static (UiImage Health, UiImage Damage) AddHealthBars(SceneObject root, float height)
     {
         var canvasObject = new SceneObject("HealthCanvas") { Layer = root.Layer };
@@ -72,9 +73,9 @@ public static class FigureAssembly
         canvasObject.Add<FadeGroup>().Alpha = 0f;
         var back = UiBuilder.AddImage(canvasObject, "HealthBack", new Color(0.05f, 0.05f, 0.05f, 0.7f), Vector2.Zero, Vector2.Zero);
         back.Object.Get<UiRect>()!.Stretch();
-        var damage = UiBuilder.AddImage(canvasObject, "DamageBar", new Color(0.98f, 0.55f, 0.2f), Vector2.Zero, Vector2.Zero);
+        var damage = UiBuilder.AddImage(canvasObject, "DamageBar", new Color(0.75f, 0.18f, 0.1f), Vector2.Zero, Vector2.Zero);
         damage.Object.Get<UiRect>()!.Stretch(0.04f);
-        var health = UiBuilder.AddImage(canvasObject, "HealthBar", new Color(0.62f, 0.92f, 0.36f), Vector2.Zero, Vector2.Zero);
+        var health = UiBuilder.AddImage(canvasObject, "HealthBar", new Color(0.55f, 0.95f, 0.45f), Vector2.Zero, Vector2.Zero);
         health.Object.Get<UiRect>()!.Stretch(0.04f);
         return (health, damage);
     }

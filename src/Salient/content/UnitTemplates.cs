@@ -71,6 +71,8 @@ public static class UnitTemplates
         flash.Get<MuzzleFlash>()!.duration = 0.12f;
         flash.Transform.LocalScale = new Vector3(2.5f, 2.5f, 2.5f);
         gun.muzzleFlash = flash;
+        // The player's guns are selected to be given a target.
+        root.Add<SelectableUnitComponent>();
         (gun.healthBar, gun.damageHealthBar) = FigureAssembly.AddHealthBars(root, 2.6f);
         AddVoice(root, gun, SoundNames.ArtilleryShot);
         return root;

@@ -75,7 +75,7 @@ public static partial class BattleScreen
         {
             var (buttonName, caption) = Orders[i];
             if (!all && buttonName is "TargetButton" or "AutoTargetButton") continue;
-            var button = Command(group.Object, buttonName, caption, KeyHint(buttonName), new Vector2(-185 + i * 130, 0), new Vector2(122, 86), 18);
+            var button = Command(group.Object, buttonName, caption, KeyHint(buttonName), new Vector2(-200 + i * 128, 0), new Vector2(120, 86), 18);
             button.Object.FindDescendant("Text")!.Add<ShrinkToFit>();
         }
     }

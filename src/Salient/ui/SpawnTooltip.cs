@@ -37,7 +37,10 @@ public sealed class SpawnTooltip : Component
             var box = button.Get<UiRect>()!.CanvasBox;
             var canvas = panel.Canvas;
             float canvasWidth = canvas?.Box.Width ?? 1280f;
-            panel.AnchoredPosition = new Vector2(box.Center.X - canvasWidth * 0.5f, box.YMax + 8f);
+            // Kept whole on the screen, even above the buttons at either end.
+            float half = panel.Size.X * 0.5f;
+            float x = Math.Clamp(box.Center.X, half + 4f, Math.Max(half + 4f, canvasWidth - half - 4f));
+            panel.AnchoredPosition = new Vector2(x - canvasWidth * 0.5f, box.YMax + 8f);
             return;
         }
         panel.AnchoredPosition = Hidden;
