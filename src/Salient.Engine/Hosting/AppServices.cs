@@ -44,13 +44,19 @@ public sealed class AppServices
     /// <summary>True while the window has the input focus (always true headless).</summary>
     public bool HasFocus { get; internal set; } = true;
 
-    /// <summary>Raised when the window gains (true) or loses (false) the focus.</summary>
+    /// <summary>Raised when the window gains (true) or loses (false) the focus. A window that opens
+    /// without the focus (behind another, or on a display with no window manager) has lost nothing, so
+    /// no loss is reported before the window has had the focus once.</summary>
     public event Action<bool>? FocusChanged;
+
+    bool hadFocus;
 
     internal void SetFocus(bool focused)
     {
+        if (focused) hadFocus = true;
         if (focused == HasFocus) return;
         HasFocus = focused;
+        if (!focused && !hadFocus) return;
         FocusChanged?.Invoke(focused);
     }
 
