@@ -45,16 +45,17 @@ public static class MenuScene
         var tutorial = ui.Add<TutorialManager>();
 
         var subtitle = MenuStyle.Text(ui, "subtitle_text", "Hold the line. Take the last trench.", 26, new Vector2(0, 190), new Vector2(1000, 40));
-        subtitle.Color = MenuStyle.Heading;
+        // Dark like the title: it sits where the sky meets the hazy horizon.
+        subtitle.Color = MenuStyle.Subtitle;
 
         BuildCampaign(ui);
         MenuSettingsPanel.Build(ui, controller, new Vector2(405, PanelY), PanelHeight);
 
         float y = -300f;
-        var size = new Vector2(230, 52);
-        MenuStyle.Button(ui, "TutorialButton", "How to play", new Vector2(-250, y), size).AddClick(() => tutorial.StartTutorial());
+        var size = new Vector2(244, 52);
+        MenuStyle.Button(ui, "TutorialButton", "How to play", new Vector2(-262, y), size).AddClick(() => tutorial.StartTutorial());
         MenuStyle.Button(ui, "HexEditorButton", "Hex map editor", new Vector2(0, y), size).AddClick(() => runtime.LoadScene(HexEditorScene.Name));
-        MenuStyle.Button(ui, "QuitButton", "Quit", new Vector2(250, y), size).AddClick(controller.CloseGame);
+        MenuStyle.Button(ui, "QuitButton", "Quit", new Vector2(262, y), size).AddClick(controller.CloseGame);
 
         MenuTutorialPopup.Build(ui);
         runtime.Adopt(ui);

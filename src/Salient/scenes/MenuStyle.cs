@@ -13,6 +13,7 @@ public static class MenuStyle
 {
     public static readonly Color PanelColor = MenuTemplates.Ink.WithAlpha(0.8f);
     public static readonly Color Heading = Color.FromBytes(226, 214, 172);
+    public static readonly Color Subtitle = Color.FromBytes(46, 42, 32);
     public static readonly Color Caption = Color.FromBytes(190, 180, 146);
     public static readonly Color OptionColor = Color.FromBytes(132, 124, 98);
     public static readonly Color ChosenColor = Color.FromBytes(226, 196, 104);
