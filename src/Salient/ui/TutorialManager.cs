@@ -47,8 +47,19 @@ public sealed class TutorialManager : Component
     {
         LoadPages();
         Runtime.FindByName(NextButton)?.Get<UiButton>()?.AddClick(NextPage);
-        if (GameServices.Settings.GetInt(DoneKey, 0) == 0) StartTutorial();
+        // A level asked for on the command line goes straight into its battle, past the tutorial.
+        bool levelStarting = GameOptions.Current.Level is not null || LoadingIndicator.IsShowing;
+        if (GameServices.Settings.GetInt(DoneKey, 0) == 0 && !levelStarting) StartTutorial();
     }
+
+    // Leaving the scene with the tutorial open must not carry the frozen time into the next one.
+    protected override void OnDestroy()
+    {
+        if (IsShowing) Runtime.Clock.TimeScale = 1f;
+    }
+
+    /// <summary>True while the tutorial's popup is on screen.</summary>
+    public bool IsShowing { get; private set; }
 
     /// <summary>Reads every page file and sorts the pages by id (keeping file order among equal ids). A
     /// file that cannot be read stops the reading there; the pages read before it stay.</summary>
@@ -109,6 +120,7 @@ public sealed class TutorialManager : Component
     public void ShowPage(int id)
     {
         Ui.ShowDialog(Popup);
+        IsShowing = true;
         currentPageID = id;
         if (id < 1 || id > tutorialPages.Count)
         {
@@ -184,6 +196,7 @@ public sealed class TutorialManager : Component
         if (tutorialPages.Count == old)
         {
             Runtime.Clock.TimeScale = 1f;
+            IsShowing = false;
             GameServices.Settings.SetInt(DoneKey, 1);
             Runtime.FindByName(ClipImage)?.Get<VideoPlayer>()?.Stop();
             var persistentUi = GameController.instance.Exists() ? GameController.instance.ui : null;

@@ -153,4 +153,34 @@ public class TutorialManagerTests
             Assert.True(clip == TutorialManager.NullClip || TutorialClips.Exists(clip), $"{name}: no clip '{clip}'");
         }
     }
+
+    [Fact]
+    public void ALevelChosenWhileTheTutorialIsOpenStartsWithTimeRunning()
+    {
+        var menu = MenuWith(("a", Page(1, "First")));
+        Assert.Equal(0f, menu.Runtime.Clock.TimeScale);
+
+        Salient.Battle.GameController.instance.levelManager.LoadLevel(1);
+        menu.Run.StepUntilScene(Salient.Battle.LevelManager.BattleSceneName);
+
+        Assert.Equal(1f, menu.Runtime.Clock.TimeScale);
+        Assert.Equal(0, menu.Run.Settings.GetInt(TutorialManager.DoneKey, 0));
+    }
+
+    [Fact]
+    public void ALevelAskedForOnTheCommandLineSkipsTheTutorial()
+    {
+        var before = GameOptions.Current;
+        try
+        {
+            GameOptions.Current = before with { Level = 1 };
+            var menu = MenuWith(("a", Page(1, "First")));
+            Assert.False(menu.Runtime.FindFirst<TutorialManager>() is { IsShowing: true });
+            Assert.NotEqual(0f, menu.Runtime.Clock.TimeScale);
+        }
+        finally
+        {
+            GameOptions.Current = before;
+        }
+    }
 }
