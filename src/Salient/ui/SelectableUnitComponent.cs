@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
+using Salient.Engine.Ui;
 using Salient.Units;
 
 namespace Salient.Ui;
@@ -67,6 +68,10 @@ public sealed partial class SelectableUnitComponent : Component
         }
         double time = Runtime.Clock.Time;
         Paint(GlowAt(time));
+        // A hit fades the bar out a few seconds later; a selected unit keeps showing its health.
+        if (unit is { } selected && selected.healthBar.Exists()
+            && selected.healthBar!.Object.GetInParents<FadeGroup>() is { Alpha: < 1f })
+            selected.ShowHealthBar();
         if (ring.Exists())
         {
             float t = Math.Clamp(MathF.Sin(6f * (float)time), 0f, 1f);

@@ -15,12 +15,15 @@ public sealed partial class UIController
     readonly List<SoldierType> dropdownKinds = [];
     string shownMoney = "";
     float shownMoneyValue;
+    float highlightedScale = float.NaN;
 
     partial void UpdateBattleScreen()
     {
         var game = Game.instance;
         ShowMoney(game.money.TryGetValue(game.playerTeam, out var money) ? money : 0f);
         SwitchPanels(game);
+        // Pauses and speeds set elsewhere (the tutorial, the victory panel) show on the speed buttons too.
+        if (Runtime.Clock.TimeScale != highlightedScale) UpdateTimeTravelUI();
         float h = Runtime.Input.Axis("Horizontal");
         if (h != 0f) ViewCamera.Main?.Get<CameraMovement>()?.Move(h == 1f);
     }
@@ -112,7 +115,8 @@ public sealed partial class UIController
     /// <summary>Colours the speed button of the current game speed green and the others white (none while paused).</summary>
     public void UpdateTimeTravelUI()
     {
-        string s = Runtime.Clock.TimeScale.ToString("G", CultureInfo.InvariantCulture);
+        highlightedScale = Runtime.Clock.TimeScale;
+        string s = highlightedScale.ToString("G", CultureInfo.InvariantCulture);
         var container = Runtime.FindByName("time_travel_thing");
         if (container is null)
         {
