@@ -235,8 +235,11 @@ sealed partial class ResourceLint(IResourceStore store, IEnumerable<string>? key
                 if (text.Length == 0) Report(file, lines.LineOf("Page", key), $"{key} is missing or empty");
                 else RequireKey(text, file, lines.LineOf("Page", key), "a tutorial page");
             }
-            if (section.Setting("page_image").RawValue.Length == 0)
+            var clip = section.Setting("page_image").ToText();
+            if (clip.Length == 0)
                 Report(file, lines.LineOf("Page", "page_image"), "page_image is missing: name a clip or write null");
+            else if (clip != TutorialManager.NullClip && !TutorialClips.Exists(clip))
+                Report(file, lines.LineOf("Page", "page_image"), $"page_image '{clip}' is no clip the game draws ({string.Join(", ", TutorialClips.Names)}) and not null");
         }
         for (int expected = 1; expected <= ids.Count; expected++)
             if (!ids.ContainsKey(expected))

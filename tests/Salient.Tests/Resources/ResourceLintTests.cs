@@ -75,6 +75,7 @@ public sealed class ResourceLintTests
     [InlineData("tutorial/page_01", "[Page]\npage_id = one\npage_title = Hello\npage_text = World\npage_image = null", "tutorial/page_01.txt", 2, "page_id")]
     [InlineData("tutorial/page_01", "[Page]\npage_id = 1\npage_title = Goodbye\npage_text = World\npage_image = null", "tutorial/page_01.txt", 3, "'Goodbye'")]
     [InlineData("tutorial/page_01", "[Page]\npage_id = 1\npage_title = Hello\npage_text = World", "tutorial/page_01.txt", 1, "page_image is missing")]
+    [InlineData("tutorial/page_01", "[Page]\npage_id = 1\npage_title = Hello\npage_text = World\npage_image = movie", "tutorial/page_01.txt", 5, "'movie' is no clip")]
     [InlineData("tutorial/page_01", "[Page]\npage_id = 2\npage_title = Hello\npage_text = World\npage_image = null", "tutorial/", 0, "1 is missing")]
     [InlineData("localization", GoodTable + "\nno bar", "localization.txt", 10, "no '|'")]
     [InlineData("localization", GoodTable + "\n", "localization.txt", 10, "empty line")]

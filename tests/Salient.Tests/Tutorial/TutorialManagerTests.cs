@@ -4,7 +4,6 @@ using Salient.Engine.Ui;
 using Salient.Engine.Video;
 using Salient.Tests.Campaign;
 using Salient.Tests.Menu;
-using Salient.Tests.Resources;
 using Salient.Ui;
 
 namespace Salient.Tests.Tutorial;
@@ -140,18 +139,6 @@ public class TutorialManagerTests
 
         Assert.Equal(Vector2.Zero, Place(menu, TutorialManager.Popup));
         Assert.Equal(0f, menu.Runtime.Clock.TimeScale);
-    }
-
-    [Fact]
-    public void EveryShippedPageNamesAClipTheGameDraws()
-    {
-        var store = ShippedResources.Store();
-        foreach (var name in store.TextNames("tutorial/"))
-        {
-            Assert.True(store.TryReadText(name, out var text));
-            string clip = Salient.Engine.Data.ConfigDocument.Parse(text, name)["Page"]["page_image"].ToText();
-            Assert.True(clip == TutorialManager.NullClip || TutorialClips.Exists(clip), $"{name}: no clip '{clip}'");
-        }
     }
 
     [Fact]
