@@ -62,6 +62,9 @@ public sealed class LevelManager : Component
         else LoadingIndicator.Show("Loading", "Loading...");
         loadLevelID = levelID;
         lastLoadError = null;
+        // A battle begins at normal speed, even when the menu was left frozen: its first-run tutorial
+        // stops the clock, and a level given on the command line starts before anyone closes it.
+        Runtime.Clock.TimeScale = 1f;
         var load = Runtime.LoadScene(BattleSceneName);
         load.Completed += Async_completed;
     }

@@ -26,13 +26,7 @@ public sealed partial class UIController
 
     partial void WireSceneButtons() => WireButtons();
 
-    partial void StartBattleScreen()
-    {
-        // A battle begins at normal speed, even when the menu was left frozen (its first-run tutorial
-        // stops the clock, and a level given on the command line starts before anyone closes it).
-        Runtime.Clock.TimeScale = 1f;
-        UpdateTimeTravelUI();
-    }
+    partial void StartBattleScreen() => UpdateTimeTravelUI();
 
     partial void OnGameResumed() => UpdateTimeTravelUI();
 
