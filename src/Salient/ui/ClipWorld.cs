@@ -9,8 +9,8 @@ namespace Salient.Ui;
 /// sandbag and marker models. Allies stand on the left, the enemy on the right, as in a battle.</summary>
 public sealed class ClipWorld
 {
-    public static readonly Vector3 Eye = new(-7f, 15f, 22f);
-    public static readonly Vector3 LookAt = new(19f, -2f, 2f);
+    public static readonly Vector3 Eye = new(-5f, 12f, 18f);
+    public static readonly Vector3 LookAt = new(17f, -2f, 2f);
     public const float FieldOfView = 40f;
 
     /// <summary>The trench floors' height; the ground is at 0.</summary>
