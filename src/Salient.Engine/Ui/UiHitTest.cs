@@ -10,17 +10,27 @@ internal readonly record struct UiHit(UiElement Element, Canvas Canvas, UiFrame 
 /// highest sort order first and, inside a canvas, the last drawn first.</summary>
 internal static class UiHitTest
 {
+    // Asked several times a frame; the canvas list is reused rather than made each time.
+    [ThreadStatic] static List<Canvas>? canvasBuffer;
+
     public static UiHit? TopAt(Runtime runtime, Vector2 screenPoint)
     {
-        var canvases = UiCanvases.ScreenCanvasesTopFirst(runtime);
-        foreach (var canvas in canvases)
+        var canvases = UiCanvases.FillScreenCanvasesTopFirst(runtime, canvasBuffer ??= []);
+        try
         {
-            if (!canvas.TakesHits) continue;
-            var visitor = new HitVisitor(canvas, canvas.ScreenToCanvas(screenPoint));
-            UiTraversal.Walk(canvas, ref visitor);
-            if (visitor.Found is { } found) return new UiHit(found, canvas, visitor.FoundFrame);
+            foreach (var canvas in canvases)
+            {
+                if (!canvas.TakesHits) continue;
+                var visitor = new HitVisitor(canvas, canvas.ScreenToCanvas(screenPoint));
+                UiTraversal.Walk(canvas, ref visitor);
+                if (visitor.Found is { } found) return new UiHit(found, canvas, visitor.FoundFrame);
+            }
+            return null;
         }
-        return null;
+        finally
+        {
+            canvases.Clear();
+        }
     }
 
     struct HitVisitor(Canvas canvas, Vector2 point) : IUiVisitor

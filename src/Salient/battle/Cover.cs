@@ -10,6 +10,8 @@ public abstract class Cover : Component
 {
     public Unit? owner;
 
+    Action? slowUpdateStep;
+
     /// <summary>Child marker where the owner stands.</summary>
     public SceneObject coverPositon = null!;
 
@@ -22,7 +24,7 @@ public abstract class Cover : Component
         CancelAll();
         // Allies face the other way along the line, so their cover is mirrored.
         if (owner.Exists() && owner!.team == Team.Allies) Transform.LocalScale = new Vector3(1f, 1f, -1f);
-        Schedule(nameof(SlowUpdate), 2f, SlowUpdate);
+        Schedule(nameof(SlowUpdate), 2f, slowUpdateStep ??= SlowUpdate);
         OnInitialize();
     }
 
@@ -33,6 +35,6 @@ public abstract class Cover : Component
             OnDeath();
             return;
         }
-        Schedule(nameof(SlowUpdate), 2f, SlowUpdate);
+        Schedule(nameof(SlowUpdate), 2f, slowUpdateStep ??= SlowUpdate);
     }
 }

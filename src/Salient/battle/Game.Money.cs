@@ -9,12 +9,14 @@ namespace Salient.Battle;
 public sealed partial class Game
 {
     /// <summary>One income tick: both teams get the same 35 to 44, and the next tick comes 3.8 to 4.8 s later.</summary>
+    Action? moneyStep;
+
     public void MoneyAddLoop()
     {
         int amount = GameServices.Random.Range(35, 45);
         AddMoney(Team.Axis, amount);
         AddMoney(Team.Allies, amount);
-        Schedule(nameof(MoneyAddLoop), 4f + GameServices.Random.Range(-0.2f, 0.8f), MoneyAddLoop);
+        Schedule(nameof(MoneyAddLoop), 4f + GameServices.Random.Range(-0.2f, 0.8f), moneyStep ??= MoneyAddLoop);
     }
 
     public void AddMoney(Team team, float count) => money[team] = MoneyOf(team) + count;

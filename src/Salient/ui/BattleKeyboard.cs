@@ -35,8 +35,9 @@ public sealed class BattleKeyboard : Component
             return;
         }
         if (paused) return;
-        foreach (var (button, key) in BattleKeys.Buttons)
-            if (input.WentDown(key)) Press(button);
+        // Indexed: a foreach over the read-only list would make an enumerator every frame.
+        for (int i = 0; i < BattleKeys.Buttons.Count; i++)
+            if (input.WentDown(BattleKeys.Buttons[i].Key)) Press(BattleKeys.Buttons[i].Button);
     }
 
     /// <summary>Clicks the first shown, interactable button of that name (any letter case); false when none is.</summary>

@@ -22,8 +22,10 @@ public sealed class SpawnTooltip : Component
     {
         var panel = Runtime.FindByName(PanelName)?.Get<UiRect>();
         if (panel is null) return;
-        foreach (var (kind, name) in BattleKeys.SpawnButtons)
+        // Indexed: a foreach over the read-only list would make an enumerator every frame.
+        for (int i = 0; i < BattleKeys.SpawnButtons.Count; i++)
         {
+            var (kind, name) = BattleKeys.SpawnButtons[i];
             var button = Runtime.FindByName(name);
             if (button?.Get<UiButton>() is not { IsHovered: true } || !BattleKeyboard.IsOnScreen(button)) continue;
             var language = LocalizationController.instance.Exists() ? LocalizationController.instance.language : Language.English;

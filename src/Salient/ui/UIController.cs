@@ -54,14 +54,30 @@ public sealed partial class UIController : Component
     {
         var game = Game.instance;
         if (!game.Exists()) return;
-        foreach (var kind in UnitLimits.UnitKinds)
+        // Indexed, with the names and texts made once: this runs every second of a battle.
+        var kinds = UnitLimits.UnitKinds;
+        for (int i = 0; i < kinds.Count; i++)
         {
-            var label = Runtime.FindByName(kind + "Count_text")?.Get<Label>();
+            var label = Runtime.FindByName(CountLabelNames[i])?.Get<Label>();
             if (label is null) continue;
-            int count = game.GetUnitCountInTeam(game.playerTeam, kind);
-            int limit = UnitLimits.Of(kind);
+            int count = game.GetUnitCountInTeam(game.playerTeam, kinds[i]);
+            int limit = UnitLimits.Of(kinds[i]);
             label.Color = count == limit ? Green : White;
-            label.Text = count.ToString(CultureInfo.InvariantCulture) + "/" + limit.ToString(CultureInfo.InvariantCulture);
+            label.Text = CountText(count, limit);
+        }
+    }
+
+    static readonly string[] CountLabelNames = [.. UnitLimits.UnitKinds.Select(kind => kind + "Count_text")];
+    static readonly Dictionary<(int Count, int Limit), string> CountTexts = [];
+
+    static string CountText(int count, int limit)
+    {
+        lock (CountTexts)
+        {
+            if (CountTexts.TryGetValue((count, limit), out var text)) return text;
+            text = count.ToString(CultureInfo.InvariantCulture) + "/" + limit.ToString(CultureInfo.InvariantCulture);
+            if (CountTexts.Count < 1024) CountTexts[(count, limit)] = text;
+            return text;
         }
     }
 

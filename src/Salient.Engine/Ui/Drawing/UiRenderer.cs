@@ -15,6 +15,8 @@ public sealed class UiRenderer : IDisposable
     readonly RaylibFlatPainter flatPainter;
     readonly List<UiDrawCommand> steps = [];
     readonly List<UiFlatStep> flatSteps = [];
+    readonly List<Canvas> canvases = [];
+    readonly List<UiCanvases.DepthKey> canvasKeys = [];
     readonly FontTextMeasure measure;
     long lastFrameStarted = -1;
 
@@ -37,7 +39,7 @@ public sealed class UiRenderer : IDisposable
     public void DrawWorldCanvases(Runtime runtime, in UiCamera camera)
     {
         BeginFrame(runtime);
-        foreach (var canvas in UiCanvases.WorldCanvasesFarFirst(runtime, camera))
+        foreach (var canvas in UiCanvases.FillWorldCanvasesFarFirst(runtime, camera, canvases, canvasKeys))
         {
             if (canvas.FacesCamera)
             {
@@ -59,7 +61,7 @@ public sealed class UiRenderer : IDisposable
     {
         BeginFrame(runtime);
         steps.Clear();
-        foreach (var canvas in UiCanvases.ScreenCanvasesInDrawOrder(runtime)) UiDrawListBuilder.AddScreenCanvas(canvas, steps);
+        foreach (var canvas in UiCanvases.FillScreenCanvasesInDrawOrder(runtime, canvases)) UiDrawListBuilder.AddScreenCanvas(canvas, steps);
         painter.Paint(steps, UiScreen.Height);
     }
 

@@ -1,0 +1,85 @@
+using Salient.Engine.Data;
+using Salient.Engine.Hosting;
+using Salient.Tests.Resources;
+using Salient.Units;
+
+namespace Salient.Tests.Battle;
+
+/// <summary>A battle in which nobody fires allocates nothing from frame to frame: the battle screen, the
+/// health bars, the pointer's UI hit test, the counters and every unit's timers reuse what they have.</summary>
+public sealed class SteadyStateAllocationTests : IDisposable
+{
+    const int LevelId = 91;
+
+    // Full armies five trenches apart: out of every unit's reach.
+    const string QuietLevel = """
+        [Map]
+        id = 91
+        trench_count = 5
+        start_money = 0
+        ai_parameters = {cancel_situations}
+
+        [Player]
+        Infantry = {10}
+        MachineGun = {2}
+        FortifiedMachineGun = {2}
+
+        [Enemy]
+        Infantry = {0, 0, 0, 0, 10}
+        MachineGun = {0, 0, 0, 0, 2}
+        FortifiedMachineGun = {0, 0, 0, 0, 2}
+        """;
+
+    readonly GameOptions options = GameOptions.Current;
+
+    [Fact]
+    public void AQuietBattleFrameAllocatesNothingOnceSettled()
+    {
+        var runtime = StartFromCommandLineLevel();
+        // The income tick gives the money label a new text every four seconds; that is the one allocation left.
+        Salient.Battle.Game.instance.Cancel(nameof(Salient.Battle.Game.MoneyAddLoop));
+        RunFrames(runtime, 1200);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        RunFrames(runtime, 600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(28, runtime.FindAll<Unit>().Count);
+        Assert.Empty(runtime.FindAll<Bullet>());
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>The game's own start: every scene and template, the menu's controllers, then the level
+    /// loaded by the level manager as the command line's level option does.</summary>
+    static Runtime StartFromCommandLineLevel()
+    {
+        BattleFixture.ResetClassWideState();
+        GameRandom.Shared.Reseed(5);
+        var resources = new MemoryResourceStore();
+        var shipped = ShippedResources.Store();
+        foreach (var name in shipped.TextNames(""))
+            if (shipped.TryReadText(name, out var text)) resources.Add(name, text);
+        resources.Add(Salient.Battle.Game.LevelResourceName(LevelId), QuietLevel);
+        Salient.Battle.GameServices.Resources = resources;
+        Salient.Battle.GameServices.Settings = new MemorySettingsStore();
+        GameOptions.Current = new GameOptions { Level = LevelId };
+        var runtime = Startup.CreateRuntime();
+        runtime.FailurePolicy = HookFailurePolicy.Throw;
+        for (int i = 0; i < 300 && Salient.Battle.Game.instance?.Runtime != runtime; i++) runtime.RunFrame(1f / 60f);
+        Assert.True(Salient.Battle.Game.instance?.Runtime == runtime, "the level did not start");
+        return runtime;
+    }
+
+    static void RunFrames(Runtime runtime, int frames)
+    {
+        for (int i = 0; i < frames; i++) runtime.RunFrame(1f / 60f);
+    }
+
+    public void Dispose()
+    {
+        GameOptions.Current = options;
+        BattleFixture.ResetClassWideState();
+        Salient.Battle.GameServices.Resources = new MemoryResourceStore();
+        Salient.Battle.GameServices.Settings = new MemorySettingsStore();
+    }
+}
