@@ -383,6 +383,27 @@ public abstract class BattleScreenSuite
         Assert.False(ring.IsActive);
     }
 
+    [Fact]
+    public void ASelectedUnitKeepsShowingItsHealthAfterAHitWhileAnUnselectedOneHidesIt()
+    {
+        using var screen = new ScreenFixture();
+        var selected = screen.Battle.Controller.CreateUnit(SoldierType.Infantry, Team.Allies, 1);
+        var other = screen.Battle.Controller.CreateUnit(SoldierType.Infantry, Team.Allies, 1);
+        var selectable = BattleFixture.Selectable(selected);
+        screen.AdvanceGameTime(0.5f);
+        selectable.SetGlowingState(true);
+        Assert.Equal(1f, BarAlpha(selected));
+
+        selected.Hurt(10f);
+        other.Hurt(10f);
+        screen.AdvanceGameTime(5f);
+
+        Assert.Equal(1f, BarAlpha(selected));
+        Assert.Equal(0f, BarAlpha(other));
+    }
+
+    static float BarAlpha(Unit unit) => unit.healthBar!.Object.GetInParents<FadeGroup>()!.Alpha;
+
     [Theory]
     [InlineData(Language.English)]
     [InlineData(Language.Turkish)]
