@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salient.Ai;
 using Salient.Battle;
+using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
 using Salient.Engine.Ui;
 using Salient.Scenes;
@@ -20,6 +21,9 @@ public class PauseAndReturnTests
         UiBuilder.AddCanvas(ui);
         ui.Add<UIController>().isMainMenu = false;
         UiBuilder.AddPanel(ui, UIController.PausePopup, Hidden, new Vector2(400, 300));
+        var speeds = UiBuilder.AddPanel(ui, "time_travel_thing", Vector2.Zero, new Vector2(300, 60));
+        foreach (var speed in (string[])["1x", "2x", "3x"])
+            UiBuilder.AddImage(speeds.Object, speed, Color.White, Vector2.Zero, new Vector2(60, 60));
         runtime.Adopt(ui);
     }
 
@@ -40,6 +44,7 @@ public class PauseAndReturnTests
         var (run, ui) = InBattle();
         var popup = run.Runtime.FindByName(UIController.PausePopup)!.Get<UiRect>()!;
         run.Runtime.Clock.TimeScale = 3f;
+        ui.UpdateTimeTravelUI();
 
         ui.PauseGame(true);
         Assert.Equal(0f, run.Runtime.Clock.TimeScale);
@@ -51,6 +56,8 @@ public class PauseAndReturnTests
         ui.PauseGame(false);
         Assert.Equal(1f, run.Runtime.Clock.TimeScale);
         Assert.Equal(Hidden, popup.AnchoredPosition);
+        Assert.Equal(Color.Green, run.Runtime.FindByName("1x")!.Get<UiImage>()!.Color);
+        Assert.Equal(Color.White, run.Runtime.FindByName("3x")!.Get<UiImage>()!.Color);
     }
 
     [Fact]
