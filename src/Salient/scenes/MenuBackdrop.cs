@@ -56,6 +56,7 @@ public static class MenuBackdrop
 
         var canvas = runtime.CreateObject("Title Canvas");
         UiBuilder.AddCanvas(canvas);
+        canvas.Add<MenuCanvasFit>();
         var title = UiBuilder.AddLabel(canvas, "Title", "Salient", 100f, new Vector2(0f, 268f), new Vector2(900f, 120f));
         title.Color = new Color(0.16f, 0.14f, 0.1f);
         title.Bold = true;

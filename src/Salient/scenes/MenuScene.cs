@@ -38,6 +38,7 @@ public static class MenuScene
     {
         var ui = new SceneObject(InterfaceObjectName);
         UiBuilder.AddCanvas(ui, CanvasMode.ScreenSpace, 5);
+        ui.Add<MenuCanvasFit>();
         var controller = ui.Add<UIController>();
         controller.isMainMenu = true;
         ui.Add<MenuCampaignList>();
