@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Plays the first minutes of the game in a real window with real mouse input, as a new player would:
 # a fresh settings folder, the tutorial paged through, level 1 chosen, the battle paused, back to the
-# menu, the menu switched to Turkish, and the game quit from its own button. Screenshots of each step go
+# menu, the volume dragged to half, Turkish chosen, and the game quit from its own button. Screenshots go
 # to the output folder (default /tmp/salient-walkthrough); with --docs the menu and a tutorial page are
 # also written, small, to docs/menu.png and docs/tutorial.png.
 #
@@ -90,12 +90,22 @@ click 640 400 3
 alive "going back to the menu"
 shot 06-back-in-menu
 
-echo "4. Turkish"
+echo "4. the volume slider dragged to about half"
+xdotool mousemove --window "$window" 1130 336
+sleep 0.15
+xdotool mousedown 1
+for x in 1100 1070 1040 1009; do xdotool mousemove --window "$window" "$x" 336; sleep 0.05; done
+xdotool mouseup 1
+sleep 0.6
+volume="$(setting mastervolume)"
+awk -v v="$volume" 'BEGIN { exit !(v > 0.4 && v < 0.6) }' || fail "the volume stored after the drag is '$volume', not about 0.5"
+
+echo "5. Turkish"
 click 1102 486 1.5
 [ "$(setting language)" = 2 ] || fail "the language was not stored as Turkish"
 shot 07-menu-turkish
 
-echo "5. quit from the menu's own button"
+echo "6. quit from the menu's own button"
 click 902 660 0
 for _ in $(seq 50); do kill -0 "$game_pid" 2>/dev/null || break; sleep 0.1; done
 if kill -0 "$game_pid" 2>/dev/null; then fail "the quit button did not end the game"; fi
