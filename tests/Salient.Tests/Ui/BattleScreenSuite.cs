@@ -45,6 +45,34 @@ public abstract class BattleScreenSuite
     }
 
     [Fact]
+    public void OnAPhoneAFingerDragSelectsAndTheDirectionalPadFeedsThePan()
+    {
+        using var screen = new ScreenFixture();
+        Assert.False(screen.IsShown("Dpad"), "the pad is hidden on the desktop");
+        screen.Runtime.App.IsMobilePlatform = true;
+        var rifle = screen.Place(new Vector3(10, 0, -40));
+        var fingers = screen.Runtime.Input.Raw.Fingers;
+        fingers[3] = screen.ScreenOf(new Vector3(6, 0, -44));
+        screen.Battle.Step();
+        Assert.Equal(3, UnitSelectionComponent.touchID);
+        fingers[3] = screen.ScreenOf(new Vector3(14, 0, -36));
+        screen.Battle.Step();
+        fingers.Remove(3);
+        screen.Battle.Step();
+        Assert.Equal([Selectable(rifle)], screen.Selection.selectedObjects);
+        screen.Battle.Step();
+        Assert.Equal(-1, UnitSelectionComponent.touchID);
+
+        screen.Ui.ShowDialog("Dpad");
+        fingers[4] = screen.ButtonCentre("DpadLeft");
+        screen.Battle.Step(3);
+        Assert.Equal(-1f, screen.Runtime.Input.Axis("Horizontal"));
+        fingers.Remove(4);
+        screen.Battle.Step(2);
+        Assert.Equal(0f, screen.Runtime.Input.Axis("Horizontal"));
+    }
+
+    [Fact]
     public void APressOnTheScreensButtonsStartsNoDragAndKeepsTheSelection()
     {
         using var screen = new ScreenFixture();
