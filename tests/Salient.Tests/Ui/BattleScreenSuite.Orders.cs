@@ -1,0 +1,173 @@
+using System.Numerics;
+using Salient.Battle;
+using Salient.Content.Audio;
+using Salient.Engine.Hosting;
+using Salient.Engine.Input;
+using Salient.Engine.Rendering;
+using Salient.Engine.Scenes;
+using Salient.Engine.Ui;
+using Salient.Tests.Battle;
+using Salient.Ui;
+using Salient.Units;
+
+namespace Salient.Tests.Ui;
+
+// The command buttons: delayed orders, the wait bar, rushes, map-select modes and spawn refusals.
+public abstract partial class BattleScreenSuite
+{
+    [Fact]
+    public void AnAttackOrderRunsThreeAndAHalfSecondsLaterOnTheSelectionAsItWasAtTheClick()
+    {
+        using var screen = new ScreenFixture();
+        var first = screen.Place(new Vector3(10, 0, -40));
+        var later = screen.Place(new Vector3(40, 0, -10));
+        screen.Drag(new Vector3(6, 0, -44), new Vector3(14, 0, -36));
+
+        screen.ClickButton("AttackButton");
+        double clicked = screen.Runtime.Clock.Time;
+        Assert.Contains(SoundNames.ButtonClick, screen.Sounds);
+        Assert.Empty(screen.Selection.selectedObjects);
+        Assert.True(screen.IsShown("SoldierActionWait"));
+        Assert.True(screen.Ui.preparingSoldierAction);
+        screen.Drag(new Vector3(36, 0, -14), new Vector3(44, 0, -6));
+        Assert.Equal([Selectable(later)], screen.Selection.selectedObjects);
+
+        screen.AdvanceGameTime(3.4f - (float)(screen.Runtime.Clock.Time - clicked));
+        Assert.Equal(SoldierAction.Defend, first.currentAction);
+        screen.AdvanceGameTime(0.15f);
+        Assert.Equal(SoldierAction.Attack, first.currentAction);
+        Assert.Equal(SoldierAction.Defend, later.currentAction);
+    }
+
+    [Fact]
+    public void TheWaitBarIsFullOnItsEightyFourthTickAndThenGivesWayToTheSpawnPanel()
+    {
+        using var screen = new ScreenFixture();
+        screen.Ui.StartSoldierActionProgressBar();
+        var bar = screen.Runtime.FindByName("SoldierActionWaitBar")!.Get<UiImage>()!;
+        screen.AdvanceGameTime(4.1f);
+        Assert.True(screen.Ui.preparingSoldierAction);
+        Assert.InRange(bar.FillAmount, 0.98f, 0.999f);
+        screen.AdvanceGameTime(0.1f);
+        Assert.False(screen.Ui.preparingSoldierAction);
+        Assert.Equal(0f, bar.FillAmount);
+        Assert.Equal(Hidden, screen.Runtime.FindByName("SoldierActionWait")!.Get<UiRect>()!.AnchoredPosition);
+        Assert.True(screen.IsShown("SoldierSpawn"));
+    }
+
+    [Fact]
+    public void ARushIntoAnEmptyTrenchGoesAtOnceWithoutTheWaitBar()
+    {
+        using var screen = new ScreenFixture();
+        var rifle = screen.Battle.Controller.CreateUnit(SoldierType.Infantry, Team.Allies, 1);
+        screen.AdvanceGameTime(1f);
+        screen.Selection.selectedObjects.Add(BattleFixture.Selectable(rifle));
+        screen.Battle.Step();
+
+        screen.ClickButton("RushButton");
+        screen.Battle.Step();
+
+        Assert.Equal((SoldierAction.Rush, 2), (rifle.currentAction, rifle.destination));
+        Assert.False(screen.Ui.preparingSoldierAction);
+        Assert.Equal(Hidden, screen.Runtime.FindByName("SoldierActionWait")!.Get<UiRect>()!.AnchoredPosition);
+        Assert.Contains(SoundNames.UnitRush, screen.Sounds);
+    }
+
+    [Theory]
+    [InlineData(5f, true)]
+    [InlineData(40f, false)]
+    public void AFortifiedGunIsPlacedOnlyInsideItsCircle(float offset, bool placed)
+    {
+        using var screen = new ScreenFixture();
+        screen.Place(new Vector3(20, 0, -40));
+        screen.Game.money[Team.Allies] = 250f;
+
+        screen.ClickButton("FortifiedMachineGunSpawnButton");
+
+        Assert.Equal(MapSelectMode.FortifiedMachineGunSelect, screen.Game.mapSelectMode);
+        Assert.True(screen.IsShown("InfoText"));
+        Assert.Equal("Touch a place inside the circle to spawn Fortified Machine Gun.", screen.TextOf("infoText_txt"));
+        foreach (var panel in new[] { "SoldierSpawn", "SoldierActionWait", "SelectedSoldierJobs" })
+            Assert.False(screen.IsShown(panel), panel + " hides while a spot is chosen");
+        var circle = screen.Runtime.FindByTag("sizesprite")!;
+        screen.Click(screen.ScreenOf(circle.Transform.Position with { Y = 0 } + new Vector3(offset, 0, 0)));
+
+        Assert.Equal(placed ? 1 : 0, screen.Game.GetUnitCountInTeam(Team.Allies, SoldierType.FortifiedMachineGun));
+        Assert.Equal(placed ? 50f : 250f, screen.Game.money[Team.Allies]);
+        Assert.Equal(placed ? MapSelectMode.Nothing : MapSelectMode.FortifiedMachineGunSelect, screen.Game.mapSelectMode);
+    }
+
+    [Fact]
+    public void CancelLeavesThePlacementRemovingItsCircleAndBanner()
+    {
+        using var screen = new ScreenFixture();
+        screen.Place(new Vector3(20, 0, -40));
+        screen.Game.money[Team.Allies] = 250f;
+        screen.ClickButton("FortifiedMachineGunSpawnButton");
+
+        screen.ClickButton("CancelButton");
+        screen.Battle.Step();
+
+        Assert.Equal(MapSelectMode.Nothing, screen.Game.mapSelectMode);
+        Assert.Null(screen.Runtime.FindByTag("sizesprite"));
+        Assert.False(screen.IsShown("InfoText"));
+        Assert.True(screen.IsShown("SoldierSpawn"));
+    }
+
+    [Fact]
+    public void ATargetChosenOnTheMapGoesToTheSelectedArtilleryAndSnipersAndAutomaticTargetClearsIt()
+    {
+        using var screen = new ScreenFixture();
+        var gun = (Artillery)screen.Place(new Vector3(10, 0, -40), SoldierType.Artillery);
+        var sniper = (Sniper)screen.Place(new Vector3(12, 0, -40), SoldierType.Sniper);
+        screen.Drag(new Vector3(6, 0, -44), new Vector3(16, 0, -36));
+        Assert.True(screen.IsShown("targetableButtons"));
+
+        screen.ClickButton("TargetButton");
+        Assert.Equal("Select a target in the map.", screen.TextOf("infoText_txt"));
+        screen.Click(screen.ScreenOf(new Vector3(30, ScreenFixture.FloorY, -70)));
+
+        Assert.Equal(30f, gun.customTarget.X, 0.5f);
+        Assert.Equal(-70f, gun.customTarget.Z, 0.5f);
+        Assert.Equal(gun.customTarget, sniper.customFocus);
+        Assert.Equal(MapSelectMode.Nothing, screen.Game.mapSelectMode);
+
+        screen.ClickButton("AutoTargetButton");
+        Assert.Equal(Vector3.Zero, gun.customTarget);
+        Assert.Empty(screen.Selection.selectedObjects);
+    }
+
+    [Fact]
+    public void RefusedSpawnsSayWhyAndOnlyTheLimitPlaysNoClick()
+    {
+        using var screen = new ScreenFixture();
+        screen.Game.money[Team.Allies] = 10f;
+        screen.ClickButton("InfantrySpawnButton");
+        Assert.Equal("You don't have enough money to spawn Infantry!", screen.TextOf("error_text"));
+        Assert.Equal([SoundNames.CannotBuy, SoundNames.ButtonClick], screen.Sounds);
+
+        screen.Sound.audioSource.Stop();
+        screen.Place(new Vector3(10, 0, -40), SoldierType.Artillery);
+        screen.Game.money[Team.Allies] = 1000f;
+        screen.ClickButton("ArtillerySpawnButton");
+        Assert.Equal("You've spawned enough Artillery!", screen.TextOf("error_text"));
+        Assert.Equal([SoundNames.CannotBuy], screen.Sounds);
+        Assert.Equal(1000f, screen.Game.money[Team.Allies]);
+
+        screen.AdvanceGameTime(3.1f);
+        Assert.Equal("", screen.TextOf("error_text"));
+    }
+
+    [Fact]
+    public void ABoughtSoldierCostsItsPriceAndUpdatesTheCounterAndMoney()
+    {
+        using var screen = new ScreenFixture();
+        screen.Game.money[Team.Allies] = 120f;
+        screen.ClickButton("InfantrySpawnButton");
+        screen.Battle.Step();
+        Assert.Equal(70f, screen.Game.money[Team.Allies]);
+        Assert.Equal("$70", screen.TextOf("money"));
+        Assert.Equal("1/10", screen.TextOf("InfantryCount_text"));
+        Assert.Contains(SoundNames.SpawnUnit, screen.Sounds);
+    }
+}
