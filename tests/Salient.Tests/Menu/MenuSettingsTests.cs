@@ -140,4 +140,21 @@ public class MenuSettingsTests
         menu.Run.StepUntilScene(Salient.Hex.HexEditorScene.Name);
         Assert.Single(menu.Runtime.FindAll<GameController>());
     }
+
+    [Fact]
+    public void TheHexEditorReachedFromTheMenuShowsItsTextsInTurkish()
+    {
+        var menu = new MenuFixture(run => Salient.Hex.HexEditorScene.Register(run.Runtime));
+        menu.Press("TurkishButton");
+        Assert.True(ShippedResources.Store().TryReadText("localization", out var text));
+        var table = TranslationTable.Parse(text);
+
+        menu.Press("HexEditorButton");
+        menu.Run.StepUntilScene(Salient.Hex.HexEditorScene.Name);
+
+        var labels = menu.Runtime.FindAll<UILocalization>();
+        Assert.NotEmpty(labels);
+        var missing = labels.Select(l => l.FirstText).Where(t => t.Length > 0 && !table.ContainsKey(t)).ToList();
+        Assert.True(missing.Count == 0, "no entry for: " + string.Join(", ", missing));
+    }
 }
