@@ -24,7 +24,8 @@ public sealed partial class Game
         }
         foreach (var cover in coverScan.In(Runtime))
         {
-            if (!cover.owner.Exists() || cover.owner!.team != team) continue;
+            // A sandbag stays for a while after its owner is gone, and it is still that side's sandbag.
+            if (cover.owner is null || cover.owner.team != team) continue;
             var box = cover.Get<CollisionBox>();
             if (box is not null) physics.IgnoreCollision(own, box);
         }

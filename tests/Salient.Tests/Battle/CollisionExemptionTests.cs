@@ -49,6 +49,23 @@ public class CollisionExemptionTests
     }
 
     [Fact]
+    public void ASandbagWhoseOwnerIsGoneStillBelongsToTheOwnersSide()
+    {
+        using var battle = new BattleFixture();
+        battle.StartBattleOrFail("[Map]\ntrench_count = 2\n");
+        var f = Build(battle);
+        var shot = f.Shot.Get<Collider>()!;
+        foreach (var cover in battle.Runtime.FindAll<Cover>()) cover.owner!.Object.Destroy();
+        battle.Step();
+
+        battle.Game!.IgnoreCollision(f.Shot, SoldierType.Everything, Team.Allies);
+
+        var physics = battle.Runtime.Physics;
+        Assert.True(physics.IsCollisionIgnored(shot, f.AlliedSandbag));
+        Assert.False(physics.IsCollisionIgnored(shot, f.AxisSandbag));
+    }
+
+    [Fact]
     public void AShellPassesThroughEveryCover()
     {
         using var battle = new BattleFixture();
