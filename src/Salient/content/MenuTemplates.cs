@@ -30,14 +30,14 @@ public static class MenuTemplates
         number.Color = Ink;
         number.TakesHits = false;
 
-        // The lock: the button dimmed, with a padlock drawn from three boxes.
-        var shade = UiBuilder.AddImage(root, "Lock", new Color(0.1f, 0.1f, 0.08f, 0.72f), Vector2.Zero, Vector2.Zero);
+        // The lock: the button dimmed so its number still reads, with a padlock of three boxes in its corner.
+        var shade = UiBuilder.AddImage(root, "Lock", new Color(0.1f, 0.1f, 0.08f, 0.66f), Vector2.Zero, Vector2.Zero);
         shade.Object.Get<UiRect>()!.Stretch();
         shade.TakesHits = false;
         var metal = new Color(0.85f, 0.82f, 0.7f);
-        UiBuilder.AddImage(shade.Object, "Shackle", metal, new Vector2(0, 14), new Vector2(26, 30)).TakesHits = false;
-        UiBuilder.AddImage(shade.Object, "ShackleHole", new Color(0.16f, 0.15f, 0.12f), new Vector2(0, 12), new Vector2(14, 22)).TakesHits = false;
-        UiBuilder.AddImage(shade.Object, "Body", metal, new Vector2(0, -10), new Vector2(42, 32)).TakesHits = false;
+        UiBuilder.AddImage(shade.Object, "Shackle", metal, new Vector2(30, -19), new Vector2(16, 18)).TakesHits = false;
+        UiBuilder.AddImage(shade.Object, "ShackleHole", new Color(0.16f, 0.15f, 0.12f), new Vector2(30, -20), new Vector2(8, 12)).TakesHits = false;
+        UiBuilder.AddImage(shade.Object, "Body", metal, new Vector2(30, -33), new Vector2(26, 19)).TakesHits = false;
         return root;
     }
 }
