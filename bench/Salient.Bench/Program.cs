@@ -4,5 +4,11 @@ namespace Salient.Bench;
 
 static class Program
 {
-    static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>"frametime [frames]" runs the windowed frame-time comparison; anything else goes to BenchmarkDotNet.</summary>
+    static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frametime") return FrameTimeHarness.Run(args);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Salient.Engine.Hosting;
 using Salient.Engine.Rendering;
 
@@ -36,13 +37,19 @@ public static class UiDrawPasses
 
     sealed class WorldPass : IDrawPass
     {
+        // One projection delegate for every frame: a method group on the projection struct would box it
+        // and make a new delegate each time.
+        CameraProjection projection;
+        Func<Vector3, Vector3>? worldToScreen;
+
         public int Order => WorldOrder;
 
         public void Draw(Runtime runtime, ViewCamera? camera)
         {
             if (camera is null) return;
-            var projection = camera.Projection;
-            Renderer.DrawWorldCanvases(runtime, new UiCamera(projection.WorldToScreen, projection.Right, projection.Up, projection.Screen));
+            projection = camera.Projection;
+            worldToScreen ??= world => projection.WorldToScreen(world);
+            Renderer.DrawWorldCanvases(runtime, new UiCamera(worldToScreen, projection.Right, projection.Up, projection.Screen));
         }
     }
 
