@@ -113,7 +113,11 @@ public sealed partial class Runtime
         overlayHooks.RemoveAll(static c => c.IsDestroyed);
         firstFramePending.RemoveAll(static c => c.IsDestroyed);
         index.Compact();
-        if (objectsDirty) objects.RemoveAll(static o => o.IsDestroyed);
+        if (objectsDirty)
+        {
+            objects.RemoveAll(static o => o.IsDestroyed);
+            CompactNames();
+        }
         hooksDirty = objectsDirty = false;
     }
 

@@ -34,7 +34,8 @@ public sealed partial class Runtime
     /// <summary>The first active object with that name, in creation order.</summary>
     public SceneObject? FindByName(string name)
     {
-        foreach (var obj in objects)
+        if (!objectsByName.TryGetValue(name ?? "", out var named)) return null;
+        foreach (var obj in named)
             if (!obj.IsDestroyed && obj.Name == name && obj.IsActive) return obj;
         return null;
     }

@@ -94,6 +94,7 @@ public sealed partial class Runtime
         obj.Runtime = this;
         obj.Sequence = nextSequence++;
         objects.Add(obj);
+        IndexName(obj);
         added.Add(obj);
         foreach (var child in obj.Transform.Children) RegisterTree(child.Object, added);
     }

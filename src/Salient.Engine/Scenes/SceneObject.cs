@@ -17,7 +17,19 @@ public sealed class SceneObject
         Transform = new Transform(this);
     }
 
-    public string Name { get; set; }
+    string name = "";
+
+    public string Name
+    {
+        get => name;
+        set
+        {
+            if (string.Equals(name, value, StringComparison.Ordinal)) return;
+            string old = name;
+            name = value;
+            Runtime?.NameChanged(this, old);
+        }
+    }
 
     /// <summary>A free-form tag for scene-wide searches; empty when untagged.</summary>
     public string Tag { get; set; } = "";
