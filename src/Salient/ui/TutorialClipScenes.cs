@@ -98,13 +98,13 @@ public static class TutorialClipScenes
     public static Action<int> FortifiedGun(ClipCanvas canvas)
     {
         var world = new ClipWorld(canvas, TwoTrenches);
-        var spot = new Vector3(19f, 0f, world.Trench(0) - 5f);
+        var spot = new Vector3(13f, 0f, world.Trench(0) - 4.5f);
         return frame =>
         {
             world.BeginFrame();
             foreach (float x in (float[])[12f, 24f]) world.InTrench(FigureKind.Rifleman, true, 0, x);
             foreach (float x in (float[])[14f, 22f]) world.InTrench(FigureKind.Rifleman, false, 1, x);
-            if (frame >= 9 && frame < 24) world.PlacementCircle(new Vector3(18f, 0f, world.Trench(0)));
+            if (frame >= 9 && frame < 24) world.PlacementCircle(new Vector3(14f, 0f, world.Trench(0)));
             if (frame >= 24)
             {
                 world.Sandbags(spot, true);
