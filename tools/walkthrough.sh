@@ -75,6 +75,8 @@ for page in 2 3 4 5 6 7; do
 done
 click 1015 638 1
 [ "$(setting tutorial_done)" = 1 ] || fail "tutorial_done was not stored after the last page"
+xdotool mousemove --window "$window" 640 712
+sleep 0.3
 shot 03-menu
 
 echo "2. level 1 from the campaign grid"
