@@ -115,8 +115,10 @@ public sealed partial class UIController : Component
     {
         Runtime.Clock.TimeScale = 0f;
         var culture = CultureInfo.InvariantCulture;
-        string minutes = Math.Floor(time / 60f).ToString("00", culture);
-        string rest = (time % 60f).ToString("00", culture);
+        // Rounded once, before the split, so 119.6 s reads "02 minutes 00 seconds", not "01 minutes 60 seconds".
+        int seconds = (int)Math.Round(time, MidpointRounding.AwayFromZero);
+        string minutes = (seconds / 60).ToString("00", culture);
+        string rest = (seconds % 60).ToString("00", culture);
         string text = "<b>" + Translate("Money spent:") + "</b> " + money.ToString("G7", culture) + "$" + "\n\n"
             + "<b>" + Translate("Time:") + "</b> "
             + string.Format(culture, "{0} {1} {2} {3}", minutes, Translate("minutes"), rest, Translate("seconds"));

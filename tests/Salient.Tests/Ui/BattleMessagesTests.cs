@@ -108,6 +108,8 @@ public class BattleMessagesTests
     [Theory]
     [InlineData(1234.5678f, 59.4f, "1234.568$", "00 minutes 59 seconds")]
     [InlineData(0.1f, 3600f, "0.1$", "60 minutes 00 seconds")]
+    [InlineData(50f, 119.6f, "50$", "02 minutes 00 seconds")]
+    [InlineData(50f, 59.5f, "50$", "01 minutes 00 seconds")]
     public void MoneyShowsAtMostSevenDigitsAndTimeTwoDigitsEach(float money, float seconds, string moneyText, string timeText)
     {
         using var battle = new BattleFixture();
