@@ -41,8 +41,10 @@ public static class MenuStyle
         return label;
     }
 
-    /// <summary>A khaki button with a translated caption.</summary>
-    public static UiButton Button(SceneObject parent, string name, string key, Vector2 position, Vector2 size, float fontSize = 22f)
+    /// <summary>A khaki button with a translated caption; a caption that code sets and translates itself
+    /// (<paramref name="captionSetByCode"/>) gets no label translator, which would translate it twice.</summary>
+    public static UiButton Button(SceneObject parent, string name, string key, Vector2 position, Vector2 size, float fontSize = 22f,
+        bool captionSetByCode = false)
     {
         var button = UiBuilder.AddButton(parent, name, key, position, size, fontSize);
         button.Object.Get<UiImage>()!.Color = MenuTemplates.Khaki;
@@ -50,7 +52,7 @@ public static class MenuStyle
         var caption = button.Object.GetInChildren<Label>()!;
         caption.Color = MenuTemplates.Ink;
         caption.TakesHits = false;
-        button.Object.Add<UILocalization>();
+        if (!captionSetByCode) button.Object.Add<UILocalization>();
         return button;
     }
 

@@ -50,6 +50,6 @@ public static class MenuTutorialPopup
         count.Color = MenuStyle.Caption;
         count.TakesHits = false;
 
-        MenuStyle.Button(box.Object, TutorialManager.NextButton, "Next", new Vector2(375, -278), new Vector2(190, 50), 24f);
+        MenuStyle.Button(box.Object, TutorialManager.NextButton, "Next", new Vector2(375, -278), new Vector2(190, 50), 24f, captionSetByCode: true);
     }
 }

@@ -97,6 +97,22 @@ public class TutorialManagerTests
     }
 
     [Fact]
+    public void InTurkishFromTheStartTheNextButtonIsTranslatedOnceAndNothingIsLoggedAsUntranslatable()
+    {
+        Log.ClearHistory();
+        var menu = new MenuFixture(run =>
+        {
+            run.Resources.Add("tutorial/a", Page(1, "Welcome, Commander"));
+            run.Resources.Add("tutorial/b", Page(2, "Second"));
+            run.Settings.SetInt("language", (int)Language.Turkish);
+        });
+        menu.Run.Host.Step();
+
+        Assert.Equal("İleri", menu.Find(TutorialManager.NextButton).GetInChildren<Label>()!.Text);
+        Assert.DoesNotContain(Log.Recent(), line => line.StartsWith("Cannot translate", StringComparison.Ordinal) && line.Contains("İleri"));
+    }
+
+    [Fact]
     public void WithoutPagesTheTutorialNeverStartsAndTimeRuns()
     {
         var menu = MenuWith();
