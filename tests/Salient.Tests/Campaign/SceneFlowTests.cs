@@ -76,7 +76,7 @@ public class SceneFlowTests
             Assert.Single(run.Runtime.FindAll<UnitSelectionComponent>());
 
             run.Runtime.Clock.TimeScale = 0f;
-            BattleExit.BackToMenu(run.Runtime);
+            (run.Runtime.FindFirst<UIController>() ?? run.Runtime.CreateObject("UI").Add<UIController>()).BackToMainMenu(false);
             run.StepUntilScene(MenuScene.Name);
 
             Assert.Null(controller.Object.Get<Game>());
