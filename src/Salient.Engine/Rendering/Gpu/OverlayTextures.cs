@@ -28,7 +28,7 @@ internal static class OverlayTextures
             }
             return entry.Texture;
         }
-        entry = new Entry { Texture = Upload(picture), Version = picture.Version };
+        entry = new Entry { Texture = PictureUpload.ToTexture(picture), Version = picture.Version };
         Entries.Add(picture, entry);
         Uploaded.Add((new WeakReference<Picture>(picture), entry.Texture));
         return entry.Texture;
@@ -51,23 +51,5 @@ internal static class OverlayTextures
         foreach (var (_, texture) in Uploaded) Raylib.UnloadTexture(texture);
         Uploaded.Clear();
         Entries.Clear();
-    }
-
-    static unsafe Texture2D Upload(Picture picture)
-    {
-        fixed (byte* pixels = picture.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
-        }
     }
 }

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Salient.Engine.Rendering;
+using Salient.Engine.Rendering.Gpu;
 
 namespace Salient.Engine.Ui;
 
@@ -16,7 +17,7 @@ internal sealed class UiPictureUploads : IDisposable
     {
         if (!entries.TryGetValue(picture, out var entry))
         {
-            entry = new Entry { Texture = Upload(picture), Version = picture.Version };
+            entry = new Entry { Texture = PictureUpload.ToTexture(picture), Version = picture.Version };
             entries[picture] = entry;
         }
         else if (entry.Version != picture.Version)
@@ -46,24 +47,6 @@ internal sealed class UiPictureUploads : IDisposable
     {
         foreach (var entry in entries.Values) Raylib.UnloadTexture(entry.Texture);
         entries.Clear();
-    }
-
-    static unsafe Texture2D Upload(Picture picture)
-    {
-        fixed (byte* data = picture.Pixels)
-        {
-            var image = new Image
-            {
-                Data = data,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
-        }
     }
 
     sealed class Entry
