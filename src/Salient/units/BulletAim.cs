@@ -10,6 +10,12 @@ namespace Salient.Units;
 /// trench, or drop short of a far one.</summary>
 internal static class BulletAim
 {
+    /// <summary>The height of the open field; trenches are dug below it.</summary>
+    const float GroundLevel = 0f;
+
+    /// <summary>How far below the top of a half-hidden target a shot aims, so that it still meets the box.</summary>
+    const float HeadRoom = 0.5f;
+
     /// <summary>The rotation that keeps <paramref name="heading"/>'s horizontal direction and climbs so
     /// that the bullet, launched from <paramref name="from"/>, comes down on <paramref name="target"/>.</summary>
     public static Quaternion Towards(Projectile bullet, Vector3 heading, Vector3 from, Unit target)
@@ -25,11 +31,21 @@ internal static class BulletAim
         return Transform.LookRotation(direction, Vector3.UnitY);
     }
 
-    /// <summary>The middle of the target's box, or a little above its feet without one.</summary>
+    /// <summary>The middle of the part of the target's box that stands above the ground (kept half a unit
+    /// inside its top, never below its middle), or a little above its feet without a box. A soldier down
+    /// in a trench shows only his head and shoulders: a shot at the middle of his box would come down
+    /// into the field in front of the ditch.</summary>
     static Vector3 CentreOf(Unit target)
     {
         var box = target.Object.Get<CollisionBox>();
-        return box is null ? target.Transform.Position + new Vector3(0f, 1f, 0f) : target.Transform.TransformPoint(box.Center);
+        if (box is null) return target.Transform.Position + new Vector3(0f, 1f, 0f);
+        var half = new Vector3(0f, box.Size.Y / 2f, 0f);
+        var centre = target.Transform.TransformPoint(box.Center);
+        float top = target.Transform.TransformPoint(box.Center + half).Y;
+        float bottom = target.Transform.TransformPoint(box.Center - half).Y;
+        if (bottom >= GroundLevel || top <= GroundLevel) return centre;
+        float shown = MathF.Min((GroundLevel + top) / 2f, top - HeadRoom);
+        return centre with { Y = MathF.Max(centre.Y, shown) };
     }
 
     /// <summary>The speed the launch force gives a bullet of this mass in one physics step.</summary>

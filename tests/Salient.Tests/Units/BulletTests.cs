@@ -175,6 +175,36 @@ public class BulletAimTests
     }
 
     [Theory]
+    [InlineData(SoldierType.Infantry)]
+    [InlineData(SoldierType.Sniper)]
+    public void AShotFromTrenchToTrenchClearsTheGroundInFrontOfTheEnemy(SoldierType shooterKind)
+    {
+        using var battle = UnitWorld.Start(2);
+        // The field between the two ditches, at ground level, as in the game: an entrenched soldier
+        // shows only his head and shoulders above it.
+        var field = battle.Runtime.CreateObject("Field");
+        field.Transform.Position = new Vector3(35f, -0.5f, -30f);
+        field.Add<CollisionBox>().Size = new Vector3(400f, 1f, 53f);
+        var target = battle.Spawn<Soldier>(SoldierType.Infantry, Team.Axis, 2);
+        var box = target.Get<CollisionBox>()!;
+        box.Size = new Vector3(0.9f, 3.1f, 0.9f);
+        box.Center = new Vector3(0f, 1.55f, 0f);
+        var shooter = battle.Spawn<Unit>(shooterKind, Team.Allies, 1);
+        // The game's figures are that tall: a rifleman in the ditch holds his gun just above the field.
+        shooter.muzzleFlash!.Transform.LocalPosition = new Vector3(0f, 2.3f, 0.7f);
+        battle.AdvanceGameTime(1f);
+        Assert.True(target.inTrench);
+
+        shooter.currentAction = SoldierAction.Attack;
+        shooter.closestEnemy = target;
+        shooter.Transform.Rotation = Transform.LookRotation((target.Transform.Position - shooter.Transform.Position) with { Y = 0f }, Vector3.UnitY);
+        shooter.Shoot();
+        var bullet = battle.Runtime.FindAll<Bullet>()[^1];
+        Assert.True(battle.Host.RunUntil(() => bullet.Object.IsDestroyed, 60 * 3));
+        Assert.True(target.health < 100f, "the shot should pass over the field and hit the soldier's head");
+    }
+
+    [Theory]
     [InlineData(50f, 0f)]
     [InlineData(30f, -3f)]
     [InlineData(150f, 2f)]
