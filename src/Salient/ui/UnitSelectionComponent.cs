@@ -45,7 +45,8 @@ public sealed partial class UnitSelectionComponent : Component
             wentDown = first.Phase == TouchPhase.Began;
             released = first.Phase == TouchPhase.Ended;
         }
-        bool overUi = UiQueries.IsPointerOverUi(Runtime, touchID);
+        // Only a press asks: the UI hit test walks every screen canvas.
+        bool overUi = wentDown && UiQueries.IsPointerOverUi(Runtime, touchID);
         if (wentDown && !overUi && h == 0f && MapSelectModeIsNothing()) StartDrag();
         if (wentDown && overUi) lastPointerState = false;
         if (released)
