@@ -22,6 +22,11 @@ public sealed class PoseAnimator : Component
     Dictionary<string, float> parameters = new(StringComparer.Ordinal);
     Dictionary<string, Part> parts = new(StringComparer.Ordinal);
     PoseClip? current;
+    // The current clip's track of each found part, so a frame's pose needs no lookups by name.
+    Dictionary<PoseClip, (int TrackCount, (Part Part, PoseTrack? Track)[] Parts)> posedByClip = [];
+    (Part Part, PoseTrack? Track)[] posed = [];
+    PoseClip? posedFor;
+    int posedTrackCount;
     float fadeLength, fadeTime;
     bool partsResolved;
 
@@ -43,6 +48,7 @@ public sealed class PoseAnimator : Component
         foreach (var track in clip.Tracks)
             if (!parts.ContainsKey(track.Part)) parts.Add(track.Part, new Part());
         partsResolved = false;
+        ForgetPosed();
         current ??= clip;
         return this;
     }
@@ -79,6 +85,8 @@ public sealed class PoseAnimator : Component
         parameters = new Dictionary<string, float>(parameters, StringComparer.Ordinal);
         transitions = [.. transitions];
         partsResolved = false;
+        posedByClip = [];
+        ForgetPosed();
     }
 
     protected internal override void OnFrame()
@@ -131,6 +139,7 @@ public sealed class PoseAnimator : Component
     {
         if (partsResolved) return;
         partsResolved = true;
+        ForgetPosed();
         foreach (var (name, part) in parts)
         {
             if (part.Transform is not null) continue;
@@ -146,10 +155,22 @@ public sealed class PoseAnimator : Component
         var clip = current!;
         float time = clip.Loop ? Wrap(StateTime, clip.Length) : MathF.Min(StateTime, clip.Length);
         float blend = fadeLength > 0f ? Math.Clamp(fadeTime / fadeLength, 0f, 1f) : 1f;
-        foreach (var (name, part) in parts)
+        // A clip given keys for another part after it was cached is looked up afresh.
+        if (posedFor != clip || posedTrackCount != clip.Tracks.Count)
         {
-            if (part.Transform is null) continue;
-            var track = clip.TrackOf(name);
+            if (!posedByClip.TryGetValue(clip, out var cached) || cached.TrackCount != clip.Tracks.Count)
+            {
+                var list = new List<(Part, PoseTrack?)>(parts.Count);
+                foreach (var (name, part) in parts)
+                    if (part.Transform is not null) list.Add((part, clip.TrackOf(name)));
+                posedByClip[clip] = cached = (clip.Tracks.Count, [.. list]);
+            }
+            posed = cached.Parts;
+            posedTrackCount = cached.TrackCount;
+            posedFor = clip;
+        }
+        foreach (var (part, track) in posed)
+        {
             var rotation = track is { HasRotation: true } ? track.RotationAt(time) : part.RestRotation;
             var position = track is { HasPosition: true } ? track.PositionAt(time) : part.RestPosition;
             if (blend < 1f)
@@ -157,9 +178,15 @@ public sealed class PoseAnimator : Component
                 rotation = Quaternion.Slerp(part.FromRotation, rotation, blend);
                 position = Vector3.Lerp(part.FromPosition, position, blend);
             }
-            part.Transform.LocalRotation = rotation;
+            part.Transform!.LocalRotation = rotation;
             part.Transform.LocalPosition = position;
         }
+    }
+
+    void ForgetPosed()
+    {
+        posedByClip.Clear();
+        posedFor = null;
     }
 
     static float Wrap(float time, float length) => time - MathF.Floor(time / length) * length;
