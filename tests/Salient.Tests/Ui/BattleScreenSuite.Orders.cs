@@ -39,6 +39,30 @@ public abstract partial class BattleScreenSuite
         Assert.Equal(SoldierAction.Defend, later.currentAction);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOrderActsOnTheKindChosenInTheDropdownWhenItRunsNotWhenItWasGiven(bool reselectDuringTheDelay)
+    {
+        using var screen = new ScreenFixture();
+        var rifle = screen.Place(new Vector3(10, 0, -40));
+        var sniper = screen.Place(new Vector3(12, 0, -40), SoldierType.Sniper);
+        var other = screen.Place(new Vector3(40, 0, -10));
+        screen.Drag(new Vector3(6, 0, -44), new Vector3(16, 0, -36));
+        var dropdown = screen.Runtime.FindByName("UnitDropdown")!.Get<UiDropdown>()!;
+        dropdown.Value = dropdown.Options.IndexOf("Sniper");
+        Assert.Equal(SoldierType.Sniper, screen.Ui.selectedSoldierType);
+
+        screen.ClickButton("AttackButton");
+        // A new selection puts the filter back to every kind, and the pending order reads it when it runs.
+        if (reselectDuringTheDelay) screen.Drag(new Vector3(36, 0, -14), new Vector3(44, 0, -6));
+        screen.AdvanceGameTime(3.6f);
+
+        Assert.Equal(SoldierAction.Attack, sniper.currentAction);
+        Assert.Equal(reselectDuringTheDelay ? SoldierAction.Attack : SoldierAction.Defend, rifle.currentAction);
+        Assert.Equal(SoldierAction.Defend, other.currentAction);
+    }
+
     [Fact]
     public void TheWaitBarIsFullOnItsEightyFourthTickAndThenGivesWayToTheSpawnPanel()
     {
