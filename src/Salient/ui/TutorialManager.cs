@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Salient.Battle;
 using Salient.Engine.Data;
 using Salient.Engine.Hosting;
@@ -46,6 +47,7 @@ public sealed class TutorialManager : Component
     protected override void OnFirstFrame()
     {
         LoadPages();
+        if (loadError is not null) ShowLoadError(loadError);
         Runtime.FindByName(NextButton)?.Get<UiButton>()?.AddClick(NextPage);
         // A level asked for on the command line goes straight into its battle, past the tutorial.
         bool levelStarting = GameOptions.Current.Level is not null || LoadingIndicator.IsShowing;
@@ -83,6 +85,16 @@ public sealed class TutorialManager : Component
             }
         }
         tutorialPages = [.. tutorialPages.OrderBy(p => p.pageID)];
+    }
+
+    // A broken page is a broken install: say so on the menu, where the level errors show too.
+    void ShowLoadError(string message)
+    {
+        var label = Runtime.FindByName(MenuCampaignList.LoadErrorText)?.Get<Label>();
+        if (label is null) return;
+        label.Text = string.IsNullOrEmpty(label.Text) ? message : label.Text + "\n" + message;
+        var hint = Runtime.FindByName(MenuCampaignList.HintText)?.Get<UiRect>();
+        if (hint is not null) hint.AnchoredPosition = new Vector2(999999f, 999999f);
     }
 
     static TutorialPage ReadPage(ConfigDocument document)

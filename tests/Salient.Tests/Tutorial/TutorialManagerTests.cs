@@ -133,6 +133,7 @@ public class TutorialManagerTests
         Assert.Equal([1], manager.tutorialPages.Select(p => p.pageID));
         Assert.Contains("tutorial/b", manager.loadError);
         Assert.Contains(Log.Recent(), line => line.Contains("tutorial/b", StringComparison.Ordinal));
+        Assert.Contains("tutorial/b", menu.Text(MenuCampaignList.LoadErrorText));
         Assert.Equal("First", menu.Text(TutorialManager.TitleText));
     }
 
