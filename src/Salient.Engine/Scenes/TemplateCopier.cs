@@ -11,7 +11,10 @@ namespace Salient.Engine.Scenes;
 internal static class TemplateCopier
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-    static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    // Bound once as a delegate: a reflective call per component made every bullet's copy slow.
+    static readonly Func<object, object> ShallowClone = typeof(object)
+        .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+        .CreateDelegate<Func<object, object>>();
 
     public static SceneObject Copy(SceneObject original)
     {
@@ -45,7 +48,7 @@ internal static class TemplateCopier
         foreach (var c in source.Components)
         {
             if (c.IsDestroyed || c.RemovalPending) continue;
-            var clone = (Component)CloneMethod.Invoke(c, null)!;
+            var clone = (Component)ShallowClone(c);
             clone.Object = null!;
             clone.Created = false;
             clone.HadFirstFrame = false;
