@@ -170,7 +170,9 @@ public sealed class Transform
 
     void MarkDirty()
     {
-        if (worldDirty && children.Count == 0) return;
+        // A world pose is only ever made valid after its parent's, so below a stale transform every
+        // pose is stale already.
+        if (worldDirty) return;
         worldDirty = true;
         foreach (var child in children) child.MarkDirty();
     }
