@@ -72,11 +72,34 @@ public sealed class SceneObject
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => activeSelf;
 
+    // Asked for every hook and collider many times a frame; the answer is kept until any object anywhere
+    // is switched or re-parented, which bumps the epoch.
+    static int activityEpoch;
+    int knownActiveEpoch = -1;
+    bool knownActive;
+
     /// <summary>Active itself and under active parents.</summary>
-    public bool IsActive => activeSelf && (Transform.Parent?.Object.IsActive ?? true);
+    public bool IsActive
+    {
+        get
+        {
+            int epoch = Volatile.Read(ref activityEpoch);
+            if (knownActiveEpoch == epoch) return knownActive;
+            knownActive = activeSelf && (Transform.Parent?.Object.IsActive ?? true);
+            knownActiveEpoch = epoch;
+            return knownActive;
+        }
+    }
 
     /// <summary>Turns the object (and so its tree) on or off.</summary>
-    public void SetActiveSelf(bool active) => activeSelf = active;
+    public void SetActiveSelf(bool active)
+    {
+        if (activeSelf == active) return;
+        activeSelf = active;
+        NoteActivityChanged();
+    }
+
+    internal static void NoteActivityChanged() => Interlocked.Increment(ref activityEpoch);
 
     /// <summary>Attaches a new component of type <typeparamref name="T"/>.</summary>
     public T Add<T>() where T : Component, new() => Add(new T());

@@ -156,6 +156,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        SceneObject.NoteActivityChanged();
         if (keepWorld)
         {
             Position = worldPos;
