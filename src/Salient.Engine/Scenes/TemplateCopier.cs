@@ -10,7 +10,7 @@ namespace Salient.Engine.Scenes;
 /// (meshes, shared settings) is shared.</summary>
 internal static class TemplateCopier
 {
-    static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> PlanCache = new();
     // Bound once as a delegate: a reflective call per component made every bullet's copy slow.
     static readonly Func<object, object> ShallowClone = typeof(object)
         .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
@@ -65,7 +65,7 @@ internal static class TemplateCopier
 
     static void RemapFields(Component component, Dictionary<object, object> map)
     {
-        foreach (var field in FieldsOf(component.GetType()))
+        foreach (var field in PlanOf(component.GetType()))
         {
             var value = field.GetValue(component);
             if (value is null) continue;
@@ -105,12 +105,23 @@ internal static class TemplateCopier
         }
     }
 
-    static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    static FieldInfo[] PlanOf(Type type) => PlanCache.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
         for (var b = t; b is not null && b != typeof(Component); b = b.BaseType)
-            fields.AddRange(b.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => !f.FieldType.IsValueType));
+            foreach (var f in b.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (CanNeedRemapping(f.FieldType)) fields.Add(f);
         return [.. fields];
     });
+
+    /// <summary>Whether a field of this declared type can hold something <see cref="Remap"/> would replace.
+    /// A sealed class that is none of the copied kinds can only ever hold itself, so it is shared as is.</summary>
+    static bool CanNeedRemapping(Type declared)
+    {
+        if (declared.IsValueType || declared == typeof(string)) return false;
+        // Lists and dictionaries are not sealed, so they pass the first test.
+        if (!declared.IsSealed || declared.IsArray) return true;
+        return typeof(Delegate).IsAssignableFrom(declared) || declared == typeof(SceneObject) || declared == typeof(Transform)
+            || typeof(Component).IsAssignableFrom(declared);
+    }
 }

@@ -23,6 +23,25 @@ public sealed class TemplateCopyTests
         protected internal override void OnCreate() => CreateCalls++;
     }
 
+    abstract class Mount : Component
+    {
+        public Component? Holder;
+    }
+
+    sealed class Settings
+    {
+        public int Rounds = 3;
+    }
+
+    // Fields a per-type copy plan could wrongly skip: readonly, typed loosely, in a base class, or arrays.
+    sealed class Turret : Mount
+    {
+        public readonly List<SceneObject> Hatches = [];
+        public object? Loose;
+        public SceneObject[] Crew = [];
+        public Settings Shared = new();
+    }
+
     static (SceneObject Template, Gun Gun, SceneObject Outside) BuildTemplate(Runtime runtime)
     {
         var template = new SceneObject("Gun") { Tag = "Weapon", Layer = 9 };
@@ -92,5 +111,31 @@ public sealed class TemplateCopyTests
         Assert.Same(parent.Transform, copy.Transform.Parent);
         Assert.Equal(new Vector3(1, 2, 3), copy.Transform.LocalPosition);
         Assert.ThrowsAny<Exception>(() => host.Runtime.Templates.Register("Gun", new SceneObject("Other")));
+    }
+
+    [Fact]
+    public void ReadonlyLooseBaseAndArrayFieldsAreRemappedWhileOtherClassesAreShared()
+    {
+        var host = new HeadlessHost();
+        var template = new SceneObject("Turret");
+        var hatch = new SceneObject("Hatch");
+        hatch.Transform.SetParent(template.Transform, false);
+        var turret = template.Add<Turret>();
+        turret.Hatches.Add(hatch);
+        turret.Loose = hatch;
+        turret.Crew = [hatch];
+        turret.Holder = turret;
+
+        var copy = host.Runtime.CreateCopy(template);
+        var copied = copy.Get<Turret>()!;
+        var copiedHatch = copy.FindDescendant("Hatch")!;
+
+        Assert.Equal([copiedHatch], copied.Hatches);
+        Assert.NotSame(turret.Hatches, copied.Hatches);
+        Assert.Same(copiedHatch, copied.Loose);
+        Assert.Equal([copiedHatch], copied.Crew);
+        Assert.NotSame(turret.Crew, copied.Crew);
+        Assert.Same(copied, copied.Holder);
+        Assert.Same(turret.Shared, copied.Shared);
     }
 }
