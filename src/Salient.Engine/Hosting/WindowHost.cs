@@ -97,7 +97,6 @@ public sealed class WindowHost
         HandleWindowKeys();
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ScreenSize.Size = size;
-        UiScreen.Size = size;
         if (!Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             sizeMemory.Observe((int)size.X, (int)size.Y, Raylib.GetTime());
         runtime.App.SetFocus(Raylib.IsWindowFocused());
