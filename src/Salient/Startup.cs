@@ -44,6 +44,8 @@ public static class Startup
         return runtime;
     }
 
+    const float CaptureFrameSeconds = 1f / 60f;
+
     static int RunHeadless(Runtime runtime, int frames)
     {
         for (int i = 0; i < frames && !runtime.App.QuitRequested; i++) runtime.RunFrame(1f / 60f);
@@ -59,6 +61,9 @@ public static class Startup
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFolder = Path.Combine(UserFolders.Data(AppName), "screenshots"),
             Settings = settings,
+            // A counted run that ends in a picture is a capture: it steps the game a sixtieth of a second a
+            // frame, so frame N shows the same moment whatever the machine's speed.
+            FixedFrameSeconds = options.Frames is > 0 && options.ScreenshotPath is not null ? CaptureFrameSeconds : 0f,
         });
         return host.Run();
     }

@@ -102,7 +102,7 @@ public sealed class WindowHost
         runtime.App.SetFocus(Raylib.IsWindowFocused());
         input.Poll(runtime.Input.Raw, runtime.App.IsMobilePlatform);
         timings.Start();
-        runtime.RunFrame(Math.Min(Raylib.GetFrameTime(), LongestFrame));
+        runtime.RunFrame(options.FixedFrameSeconds > 0f ? options.FixedFrameSeconds : Math.Min(Raylib.GetFrameTime(), LongestFrame));
         timings.End(FrameTimings.Stage.Update);
 
         Raylib.BeginDrawing();

@@ -25,4 +25,8 @@ public sealed class WindowOptions
     public ISettingsStore? Settings { get; init; }
 
     public bool VSync { get; init; } = true;
+
+    /// <summary>When above 0, every frame advances the game by this many seconds instead of the time the
+    /// frame really took, so a capture run shows the same moment of the game on any machine.</summary>
+    public float FixedFrameSeconds { get; init; }
 }

@@ -107,6 +107,13 @@ public static class FieldTemplates
         sphere.Radius = ShellRadius;
         sphere.Enabled = false;
         root.Add<ArtilleryBall>();
+        var trail = new SceneObject("Trail") { Layer = FieldLayers.Shell };
+        var plume = trail.Add<MeshVisual>();
+        plume.Mesh = ShellTrail.Streak;
+        plume.Lit = false;
+        plume.Visible = false;
+        trail.Add<ShellTrail>();
+        trail.Transform.SetParent(root.Transform, false);
         return root;
     }
 }

@@ -76,6 +76,29 @@ public class BattleTemplatesTests
     }
 
     [Fact]
+    public void AFlyingShellTrailsSmokeThatOutlivesItAndThenGoes()
+    {
+        var shell = Make("ArtilleryBall");
+        var trail = shell.GetInChildren<ShellTrail>()!.Get<MeshVisual>()!;
+        host.Step();
+        Assert.False(trail.Visible, "no streak while the shell waits in its gun");
+        Assert.Empty(host.Runtime.FindAll<ShellSmoke>());
+
+        var body = shell.Get<PhysicsBody>()!;
+        body.IsKinematic = false;
+        body.Velocity = new Vector3(0f, 12f, 20f);
+        host.Advance(0.5f);
+        Assert.True(trail.Visible, "a flying shell draws its streak");
+        var smoke = Assert.Single(host.Runtime.FindAll<ShellSmoke>());
+
+        shell.Destroy();
+        host.Advance(1f);
+        Assert.True(smoke.Exists(), "the smoke lingers after the shell has gone");
+        host.Advance(2.5f);
+        Assert.False(smoke.Exists(), "and removes itself once the last puff has faded");
+    }
+
+    [Fact]
     public void ABulletLeavesAtAboutNinetyUnitsASecondFromItsLaunchForce()
     {
         var bullet = Make("Bullet");
