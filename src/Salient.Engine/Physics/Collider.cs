@@ -30,6 +30,12 @@ public abstract class Collider : Component
 
     internal bool Registered { get; set; }
 
+    /// <summary>Order of registration; the world keeps its colliders in this order.</summary>
+    internal long Registration { get; set; }
+
+    /// <summary>True while the world checks this collider every step even when no object changed.</summary>
+    internal bool Polled { get; set; }
+
     internal bool ShapeDirty { get; set; } = true;
 
     internal bool WasActive { get; set; }
@@ -67,6 +73,9 @@ public abstract class Collider : Component
     /// <summary>True when the source of the shape changed behind the collider's back (a mesh edited in place).</summary>
     internal virtual bool SourceChanged => false;
 
+    /// <summary>True for colliders whose source can change behind their back, so it is checked every step.</summary>
+    internal virtual bool HasOutsideSource => false;
+
     /// <summary>Wraps a primitive in an offset shape unless it sits on the host's origin unrotated.</summary>
     internal RigidBodyShape Place(RigidBodyShape primitive, RigidBodyShape tagged, Vector3 translation, Quaternion rotation)
     {
@@ -92,6 +101,7 @@ public abstract class Collider : Component
         Shapes.Clear();
         IgnoredPartners = null;
         Registered = false;
+        Polled = false;
         ShapeDirty = true;
     }
 

@@ -27,6 +27,8 @@ public sealed class CollisionMesh : Collider
 
     internal override bool SourceChanged => mesh is not null && mesh.Version != builtVersion;
 
+    internal override bool HasOutsideSource => true;
+
     internal override void BuildShapes(Vector3 scale, Vector3 translation, Quaternion rotation, List<RigidBodyShape> into)
     {
         if (mesh is null)

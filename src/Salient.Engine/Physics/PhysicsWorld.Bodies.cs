@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     readonly List<RigidBodyShape> shapeScratch = [];
     World? world;
     bool structureChanged;
+    long lastRegistration;
 
     /// <summary>The Jitter2 world, made on first use so runtimes without physics cost nothing.</summary>
     internal World Jitter => world ??= CreateWorld();
@@ -53,8 +54,10 @@ public sealed partial class PhysicsWorld
     {
         if (collider.Registered) return;
         collider.Registered = true;
+        collider.Registration = ++lastRegistration;
         collider.ShapeDirty = true;
         colliders.Add(collider);
+        UpdatePolled(collider);
         structureChanged = true;
     }
 
@@ -64,6 +67,7 @@ public sealed partial class PhysicsWorld
         collider.Registered = false;
         colliders.Remove(collider);
         Detach(collider);
+        UpdatePolled(collider);
         structureChanged = true;
     }
 
@@ -143,6 +147,7 @@ public sealed partial class PhysicsWorld
         collider.AttachedBody = owner;
         collider.PlacedParent = t.Parent;
         collider.ShapeDirty = false;
+        UpdatePolled(collider);
     }
 
     void Detach(Collider collider)
@@ -161,6 +166,7 @@ public sealed partial class PhysicsWorld
         collider.AttachedBody = null;
         collider.OwnsHost = false;
         collider.ShapeDirty = true;
+        UpdatePolled(collider);
     }
 
     void CreateRigid(PhysicsBody body)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Salient.Engine.Scenes;
 
 namespace Salient.Engine.Physics;
 
@@ -40,8 +41,30 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Spots what has no event: objects switched on or off or moved to another parent, meshes
-    /// edited in place, static colliders moved.</summary>
+    /// edited in place, static colliders moved. Switching and re-parenting bump the objects' activity
+    /// epoch, so while it stands still only meshes and static colliders need a look.</summary>
     void PollChanges()
+    {
+        int epoch = SceneObject.ActivityEpoch;
+        if (!polledOnce || epoch != polledEpoch)
+        {
+            polledOnce = true;
+            polledEpoch = epoch;
+            PollEverything();
+            return;
+        }
+        foreach (var collider in polled)
+        {
+            if (collider.SourceChanged)
+            {
+                structureChanged = true;
+                continue;
+            }
+            FollowStaticHost(collider);
+        }
+    }
+
+    void PollEverything()
     {
         foreach (var body in bodies)
             if (body.Object.IsActive != body.WasActive) structureChanged = true;
@@ -58,16 +81,21 @@ public sealed partial class PhysicsWorld
                 structureChanged = true;
                 continue;
             }
-            if (!collider.OwnsHost || collider.Host is not { } host) continue;
-            var t = collider.Transform;
-            var position = t.Position;
-            var rotation = t.Rotation;
-            if (position == collider.PlacedPosition && rotation == collider.PlacedRotation) continue;
-            collider.PlacedPosition = position;
-            collider.PlacedRotation = rotation;
-            host.Position = position.ToJitter();
-            host.Orientation = rotation.ToJitter();
+            FollowStaticHost(collider);
         }
+    }
+
+    static void FollowStaticHost(Collider collider)
+    {
+        if (!collider.OwnsHost || collider.Host is not { } host) return;
+        var t = collider.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        if (position == collider.PlacedPosition && rotation == collider.PlacedRotation) return;
+        collider.PlacedPosition = position;
+        collider.PlacedRotation = rotation;
+        host.Position = position.ToJitter();
+        host.Orientation = rotation.ToJitter();
     }
 
     void PushBodies(float seconds)

@@ -101,6 +101,9 @@ public sealed class SceneObject
 
     internal static void NoteActivityChanged() => Interlocked.Increment(ref activityEpoch);
 
+    /// <summary>Changes whenever any object is switched or re-parented; equal values mean nothing was.</summary>
+    internal static int ActivityEpoch => Volatile.Read(ref activityEpoch);
+
     /// <summary>Attaches a new component of type <typeparamref name="T"/>.</summary>
     public T Add<T>() where T : Component, new() => Add(new T());
 

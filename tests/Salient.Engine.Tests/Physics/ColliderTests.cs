@@ -60,6 +60,28 @@ public class ColliderTests
     }
 
     [Fact]
+    public void AColliderFollowsItsParentOutOfAndBackIntoTheWorldAfterQuietSteps()
+    {
+        var scene = new PhysicsScene();
+        var holder = scene.Runtime.CreateObject("Holder");
+        var wall = scene.Ground(new Vector3(1f, 1f, 1f), Vector3.Zero);
+        wall.Transform.SetParent(holder.Transform);
+        var down = new Ray(new Vector3(0f, 5f, 0f), -Vector3.UnitY);
+        scene.Steps(5);
+        Assert.True(scene.World.CastRay(down, 10f, Layers.Everything, out _));
+
+        holder.SetActiveSelf(false);
+        scene.Steps(1);
+        Assert.False(scene.World.CastRay(down, 10f, Layers.Everything, out _));
+
+        scene.Steps(5);
+        holder.SetActiveSelf(true);
+        scene.Steps(1);
+        Assert.True(scene.World.CastRay(down, 10f, Layers.Everything, out var hit));
+        Assert.Same(wall, hit.Collider);
+    }
+
+    [Fact]
     public void ACapsuleStandsOnItsTipAtHalfItsHeight()
     {
         var scene = new PhysicsScene();
