@@ -3,14 +3,16 @@ using Salient.Engine.Scenes;
 namespace Salient.Engine.Timing;
 
 /// <summary>One pending delayed or repeating call.</summary>
-internal sealed class TimerEntry
+internal sealed class TimerEntry(int index)
 {
+    /// <summary>Where the queue keeps this entry; queue nodes refer to it by this number.</summary>
+    public readonly int Index = index;
     public Component? Owner;
     public string Name = "";
     public Action? Action;
     public Routine? Routine;
+    public RepeatLane? Lane;
     public float Period;
-    public double Due;
     public int Version;
     public bool Cancelled;
 }
@@ -19,16 +21,29 @@ internal sealed class TimerEntry
 /// Entries are pooled, so a steady state of repeating calls allocates nothing.</summary>
 public sealed class TimerQueue
 {
-    readonly PriorityQueue<(TimerEntry Entry, int Version), TimerKey> queue = new();
+    // A few periods (the frequent smoothing and search repeats) get their own lanes; any others share the heap.
+    const int MaxLanes = 8;
+
+    readonly TimerHeap heap = new();
+    readonly List<RepeatLane> lanes = [];
+    readonly List<TimerEntry> entries = [];
     readonly Stack<TimerEntry> pool = new();
-    readonly List<((TimerEntry Entry, int Version) Item, TimerKey Key)> deferred = [];
+    readonly List<TimerNode> deferred = [];
     readonly Clock clock;
     long nextSeq;
 
     internal TimerQueue(Clock clock) => this.clock = clock;
 
     /// <summary>Calls waiting, including cancelled ones not yet dropped.</summary>
-    public int PendingCount => queue.Count;
+    public int PendingCount
+    {
+        get
+        {
+            int count = heap.Count;
+            foreach (var lane in lanes) count += lane.Count;
+            return count;
+        }
+    }
 
     internal void Add(Component owner, string name, float delay, float period, Action action)
     {
@@ -53,7 +68,7 @@ public sealed class TimerQueue
         if (owner.Timers is null) return;
         foreach (var e in owner.Timers)
             if (e.Name == name) e.Cancelled = true;
-        owner.Timers.RemoveAll(e => e.Cancelled);
+        owner.Timers.RemoveAll(static e => e.Cancelled);
     }
 
     internal static void CancelAllOf(Component owner)
@@ -77,18 +92,17 @@ public sealed class TimerQueue
     {
         long passStart = nextSeq;
         double now = clock.Time;
-        while (queue.TryPeek(out var item, out var key) && key.Due <= now)
+        while (TakeNext(now, out var node))
         {
-            queue.Dequeue();
-            if (key.Seq >= passStart)
+            if (node.Seq >= passStart)
             {
-                deferred.Add((item, key));
+                deferred.Add(node);
                 continue;
             }
-            var entry = item.Entry;
-            if (entry.Version != item.Version || entry.Cancelled)
+            var entry = entries[node.Entry];
+            if (entry.Version != node.Version || entry.Cancelled)
             {
-                if (entry.Version == item.Version) Return(entry);
+                if (entry.Version == node.Version) Return(entry);
                 continue;
             }
             if (entry.Routine is not null)
@@ -109,7 +123,10 @@ public sealed class TimerQueue
             if (entry.Period > 0f)
             {
                 // Keeping the first scheduling order lets a call that fell behind fire again in this pass.
-                queue.Enqueue((entry, entry.Version), new TimerKey(key.Due + entry.Period, key.Seq));
+                var next = new TimerNode(node.Due + entry.Period, node.Seq, node.Entry, node.Version);
+                var lane = entry.Lane ??= LaneFor(entry.Period);
+                if (lane is not null) lane.Add(next);
+                else heap.Push(next);
                 action();
             }
             else
@@ -119,13 +136,49 @@ public sealed class TimerQueue
                 action();
             }
         }
-        foreach (var (item, key) in deferred) queue.Enqueue(item, key);
+        foreach (var node in deferred) heap.Push(node);
         deferred.Clear();
     }
 
-    void Enqueue(TimerEntry entry, double due) => queue.Enqueue((entry, entry.Version), new TimerKey(due, nextSeq++));
+    /// <summary>Takes the earliest node, from the heap or a lane, if it is due by <paramref name="now"/>.</summary>
+    bool TakeNext(double now, out TimerNode node)
+    {
+        RepeatLane? from = null;
+        bool found = heap.Count > 0;
+        node = found ? heap.Top : default;
+        foreach (var lane in lanes)
+        {
+            if (lane.Count == 0 || (found && !lane.First.Precedes(node))) continue;
+            node = lane.First;
+            from = lane;
+            found = true;
+        }
+        if (!found || !(node.Due <= now)) return false;
+        if (from is null) heap.Pop();
+        else from.RemoveFirst();
+        return true;
+    }
 
-    TimerEntry Rent() => pool.Count > 0 ? pool.Pop() : new TimerEntry();
+    RepeatLane? LaneFor(float period)
+    {
+        foreach (var lane in lanes)
+            if (lane.Period == period) return lane;
+        if (lanes.Count >= MaxLanes) return null;
+        var added = new RepeatLane(period);
+        lanes.Add(added);
+        return added;
+    }
+
+    // Each call's first firing goes through the heap; a repeating call's later firings go to its lane.
+    void Enqueue(TimerEntry entry, double due) => heap.Push(new TimerNode(due, nextSeq++, entry.Index, entry.Version));
+
+    TimerEntry Rent()
+    {
+        if (pool.Count > 0) return pool.Pop();
+        var entry = new TimerEntry(entries.Count);
+        entries.Add(entry);
+        return entry;
+    }
 
     void Return(TimerEntry entry)
     {
@@ -133,16 +186,9 @@ public sealed class TimerQueue
         entry.Owner = null;
         entry.Action = null;
         entry.Routine = null;
+        entry.Lane = null;
         entry.Cancelled = false;
         entry.Name = "";
         pool.Push(entry);
     }
-}
-
-/// <summary>When a call is due, ties broken by scheduling order. A plain comparison here, rather than a
-/// tuple's general one, keeps the hundreds of queue operations a frame cheap.</summary>
-internal readonly record struct TimerKey(double Due, long Seq) : IComparable<TimerKey>
-{
-    public int CompareTo(TimerKey other) =>
-        Due < other.Due ? -1 : Due > other.Due ? 1 : Seq < other.Seq ? -1 : Seq > other.Seq ? 1 : 0;
 }

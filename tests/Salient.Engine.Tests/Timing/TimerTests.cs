@@ -115,4 +115,47 @@ public sealed class TimerTests
         host.Step(0.25f);
         Assert.Equal(["a", "b", "c"], probe.Events.Select(e => e.What));
     }
+    [Fact]
+    public void ManyRepeatingAndDelayedCallsFiredInOnePassKeepDueOrderThenSchedulingOrder()
+    {
+        var host = new HeadlessHost { FrameSeconds = 0.5f };
+        var probe = host.Runtime.CreateObject("Probe").Add<Probe>();
+        var fired = new List<(double Due, int Order)>();
+        int order = 0;
+        void Repeat(float first, float period)
+        {
+            int mine = order++;
+            double start = host.Runtime.Clock.Time;
+            int count = 0;
+            probe.ScheduleRepeating("r" + mine, first, period, () => fired.Add((start + first + (double)period * count++, mine)));
+        }
+        void Once(float delay)
+        {
+            int mine = order++;
+            double due = host.Runtime.Clock.Time + delay;
+            probe.Schedule("o" + mine, delay, () => fired.Add((due, mine)));
+        }
+        // Sums of these float periods are exact in double, so equal dues really tie.
+        // More periods than get lanes of their own, shared periods, and calls that tie exactly.
+        float[] periods = [0.04f, 0.04f, 0.25f, 0.1f, 0.04f, 0.3f, 0.7f, 0.05f, 0.06f, 0.07f, 0.08f, 0.09f, 0.11f, 0.25f];
+        for (int i = 0; i < periods.Length; i++) Repeat(i % 3 * 0.02f, periods[i]);
+        Once(0.25f);
+        Once(0.25f);
+        host.Step();
+        // Scheduled later, with first firings due before calls already waiting.
+        Repeat(0f, 0.04f);
+        Repeat(0.01f, 0.25f);
+        Once(0f);
+        host.Step();
+        host.Step();
+
+        Assert.True(fired.Count > 100, $"only {fired.Count} calls fired");
+        for (int i = 1; i < fired.Count; i++)
+        {
+            var (due, mine) = fired[i];
+            var (lastDue, lastOrder) = fired[i - 1];
+            Assert.True(due > lastDue || (due == lastDue && mine > lastOrder),
+                $"call {mine} due {due} fired after call {lastOrder} due {lastDue}");
+        }
+    }
 }
