@@ -36,6 +36,14 @@ public abstract class Collider : Component
     /// <summary>True while the world checks this collider every step even when no object changed.</summary>
     internal bool Polled { get; set; }
 
+    /// <summary>True while the collider waits to be brought up to date with the world.</summary>
+    internal bool Changed { get; set; }
+
+    /// <summary>The ancestors up to the owning body (or the root) when the collider was last placed.</summary>
+    internal Scenes.Transform[] PlacedChain { get; set; } = [];
+
+    internal bool ChainToRoot { get; set; }
+
     internal bool ShapeDirty { get; set; } = true;
 
     internal bool WasActive { get; set; }
@@ -88,7 +96,7 @@ public abstract class Collider : Component
     protected void MarkShapeChanged()
     {
         ShapeDirty = true;
-        if (Registered) Runtime.Physics.MarkStructureChanged();
+        if (Registered) Runtime.Physics.MarkColliderChanged(this);
     }
 
     /// <summary>A copy starts outside the world, with an identity and ignore list of its own.</summary>
@@ -102,6 +110,8 @@ public abstract class Collider : Component
         IgnoredPartners = null;
         Registered = false;
         Polled = false;
+        Changed = false;
+        PlacedChain = [];
         ShapeDirty = true;
     }
 

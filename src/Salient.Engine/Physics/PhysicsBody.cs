@@ -23,6 +23,12 @@ public sealed class PhysicsBody : Component
 
     internal bool Registered { get; set; }
 
+    /// <summary>Order of registration; the world keeps its bodies in this order.</summary>
+    internal long Registration { get; set; }
+
+    /// <summary>True while the body waits to be brought up to date with the world.</summary>
+    internal bool Changed { get; set; }
+
     internal bool MassDirty { get; set; }
 
     /// <summary>Force gathered by <see cref="ApplyForce"/> for the next step.</summary>
@@ -54,7 +60,7 @@ public sealed class PhysicsBody : Component
             if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "A body needs a positive, finite mass.");
             mass = value;
             MassDirty = true;
-            if (Registered) Runtime.Physics.MarkStructureChanged();
+            if (Registered) Runtime.Physics.MarkMassChanged(this);
         }
     }
 
@@ -234,13 +240,21 @@ public sealed class PhysicsBody : Component
         if (Rigid is { } rigid) KeepVelocities(rigid.Velocity.ToNumerics(), rigid.AngularVelocity.ToNumerics());
         Rigid = null;
         Registered = false;
+        Changed = false;
         MassDirty = true;
         PendingForce = Vector3.Zero;
     }
+
+    /// <summary>A new body may take over colliders below it that were static or another body's.</summary>
+    protected internal override void OnCreate() => Runtime.Physics.MarkCollidersBelow(Transform);
 
     protected internal override void OnEnabled() => Runtime.Physics.AddBody(this);
 
     protected internal override void OnDisabled() => Runtime.Physics.RemoveBody(this);
 
-    protected internal override void OnDestroy() => Runtime.Physics.RemoveBody(this);
+    protected internal override void OnDestroy()
+    {
+        Runtime.Physics.RemoveBody(this);
+        Runtime.Physics.MarkCollidersBelow(Transform);
+    }
 }

@@ -31,20 +31,20 @@ public sealed partial class PhysicsWorld
         return created;
     }
 
-    internal void MarkStructureChanged() => structureChanged = true;
-
     internal void AddBody(PhysicsBody body)
     {
         if (body.Registered) return;
         body.Registered = true;
+        body.Registration = ++lastBodyRegistration;
         bodies.Add(body);
-        structureChanged = true;
+        MarkBodyChanged(body);
     }
 
     internal void RemoveBody(PhysicsBody body)
     {
         if (!body.Registered) return;
         body.Registered = false;
+        ForgetChange(body);
         bodies.Remove(body);
         TakeOut(body);
         structureChanged = true;
@@ -58,43 +58,58 @@ public sealed partial class PhysicsWorld
         collider.ShapeDirty = true;
         colliders.Add(collider);
         UpdatePolled(collider);
-        structureChanged = true;
+        MarkColliderChanged(collider);
     }
 
     internal void RemoveCollider(Collider collider)
     {
         if (!collider.Registered) return;
         collider.Registered = false;
+        ForgetChange(collider);
         colliders.Remove(collider);
         Detach(collider);
         UpdatePolled(collider);
         structureChanged = true;
     }
 
-    /// <summary>Brings the Jitter2 world up to date with the components (cheap when nothing changed).</summary>
+    /// <summary>Brings the Jitter2 world up to date with the bodies and colliders that changed (nothing to
+    /// do when none did): bodies enter or leave first, then colliders attach to them, then masses settle.</summary>
     internal void Prepare()
     {
         if (!structureChanged) return;
         structureChanged = false;
-        foreach (var body in bodies)
+        if (changedBodies.Count > 1) changedBodies.Sort(bodyOrder);
+        for (int i = 0; i < changedBodies.Count; i++)
         {
+            var body = changedBodies[i];
             bool wanted = body.Object.IsActive;
             body.WasActive = wanted;
             if (wanted && body.Rigid is null) CreateRigid(body);
             else if (!wanted && body.Rigid is not null) TakeOut(body);
         }
-        foreach (var collider in colliders) Reconcile(collider);
-        foreach (var body in bodies)
+        if (changedColliders.Count > 1) changedColliders.Sort(colliderOrder);
+        for (int i = 0; i < changedColliders.Count; i++)
         {
+            var collider = changedColliders[i];
+            collider.Changed = false;
+            Reconcile(collider);
+        }
+        changedColliders.Clear();
+        for (int i = 0; i < changedBodies.Count; i++)
+        {
+            var body = changedBodies[i];
+            body.Changed = false;
             if (!body.MassDirty || body.Rigid is null) continue;
             body.MassDirty = false;
             body.Rigid.SetMassInertia(body.Mass);
         }
+        changedBodies.Clear();
     }
 
     void Reconcile(Collider collider)
     {
         var owner = collider.Object.GetInParents<PhysicsBody>();
+        RememberChain(collider, owner);
         bool active = collider.Object.IsActive;
         collider.WasActive = active;
         bool wanted = active && (owner is null || owner.Rigid is not null);
@@ -123,7 +138,7 @@ public sealed partial class PhysicsWorld
             rotation = Quaternion.Normalize(Quaternion.Concatenate(t.Rotation, inverse));
             translation = Vector3.Transform(t.Position - bodyTransform.Position, inverse) + Vector3.Transform(collider.Center * scale, rotation);
             host = owner.Rigid!;
-            owner.MassDirty = true;
+            MarkMassChanged(owner);
         }
         else
         {
@@ -159,7 +174,7 @@ public sealed partial class PhysicsWorld
         else if (host.IsValid)
         {
             foreach (var shape in collider.Shapes) host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            if (collider.AttachedBody is { } owner) owner.MassDirty = true;
+            if (collider.AttachedBody is { } owner) MarkMassChanged(owner);
         }
         collider.Shapes.Clear();
         collider.Host = null;
@@ -187,7 +202,8 @@ public sealed partial class PhysicsWorld
         }
         body.Rigid = rigid;
         body.MarkSynced();
-        body.MassDirty = true;
+        MarkMassChanged(body);
+        MarkCollidersBelow(t);
     }
 
     void TakeOut(PhysicsBody body)
@@ -203,6 +219,7 @@ public sealed partial class PhysicsWorld
                 collider.Host = null;
                 collider.AttachedBody = null;
                 collider.ShapeDirty = true;
+                MarkColliderChanged(collider);
             }
         body.Rigid = null;
         Jitter.Remove(rigid);

@@ -57,7 +57,7 @@ public sealed partial class PhysicsWorld
         {
             if (collider.SourceChanged)
             {
-                structureChanged = true;
+                MarkColliderChanged(collider);
                 continue;
             }
             FollowStaticHost(collider);
@@ -67,20 +67,21 @@ public sealed partial class PhysicsWorld
     void PollEverything()
     {
         foreach (var body in bodies)
-            if (body.Object.IsActive != body.WasActive) structureChanged = true;
+            if (body.Object.IsActive != body.WasActive) MarkBodyChanged(body);
         foreach (var collider in colliders)
         {
             if (collider.Object.IsActive != collider.WasActive || collider.SourceChanged)
             {
-                structureChanged = true;
+                MarkColliderChanged(collider);
                 continue;
             }
             if (collider.Host is not null && collider.Transform.Parent != collider.PlacedParent)
             {
                 collider.ShapeDirty = true;
-                structureChanged = true;
+                MarkColliderChanged(collider);
                 continue;
             }
+            if (!ChainHolds(collider)) MarkColliderChanged(collider);
             FollowStaticHost(collider);
         }
     }

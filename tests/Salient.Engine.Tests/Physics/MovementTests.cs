@@ -91,6 +91,43 @@ public class MovementTests
     }
 
     [Fact]
+    public void AColliderWhoseHolderMovesUnderABodyBecomesPartOfIt()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var carrier = scene.Box(new Vector3(0f, 3f, 0f), name: "Carrier");
+        var holder = scene.Runtime.CreateObject("Holder");
+        var crate = scene.Runtime.CreateObject("Crate", holder);
+        crate.Transform.Position = new Vector3(0f, 4f, 0f);
+        var box = crate.Add<CollisionBox>();
+        scene.Steps(5);
+        Assert.Null(box.Body);
+        holder.Transform.SetParent(carrier.Transform);
+        scene.Steps(1);
+        Assert.Same(carrier, box.AttachedBody);
+        scene.Seconds(2f);
+        Assert.InRange(crate.Transform.Position.Y, 1.4f, 1.6f);
+    }
+
+    [Fact]
+    public void ABodyAddedAboveAChildColliderTakesItOver()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var debris = scene.Runtime.CreateObject("Debris");
+        debris.Transform.Position = new Vector3(0f, 3f, 0f);
+        var part = scene.Runtime.CreateObject("Part", debris);
+        var box = part.Add<CollisionBox>();
+        scene.Steps(5);
+        Assert.Null(box.Body);
+        var body = debris.Add<PhysicsBody>();
+        scene.Steps(1);
+        Assert.Same(body, box.AttachedBody);
+        scene.Seconds(2f);
+        Assert.InRange(part.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void ABodyRemovedAtRunTimeLeavesItsCollidersStatic()
     {
         var scene = new PhysicsScene();
