@@ -11,6 +11,7 @@ namespace Salient.Engine.Scenes;
 internal static class TemplateCopier
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> PlanCache = new();
+    static readonly ConcurrentDictionary<Type, Func<object, Dictionary<object, object>, object>> CollectionCopiers = new();
     // Bound once as a delegate: a reflective call per component made every bullet's copy slow.
     static readonly Func<object, object> ShallowClone = typeof(object)
         .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
@@ -81,28 +82,57 @@ internal static class TemplateCopier
         {
             case string:
                 return value;
-            case Delegate d when d.GetInvocationList().Length == 1:
+            case Delegate { HasSingleTarget: true } d:
                 return d.Target is not null && map.TryGetValue(d.Target, out var target)
                     ? Delegate.CreateDelegate(d.GetType(), target, d.Method)
                     : d;
             case Array array:
-                var arrayCopy = (Array)array.Clone();
-                for (int i = 0; i < arrayCopy.Length; i++)
-                    if (arrayCopy.GetValue(i) is { } item && !item.GetType().IsValueType) arrayCopy.SetValue(Remap(item, map), i);
-                return arrayCopy;
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) listCopy.Add(item is null || item.GetType().IsValueType ? item : Remap(item, map));
-                return listCopy;
-            case IDictionary dict when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
-                // Keep the key comparison (a case-insensitive table must stay one in the copy).
-                var comparer = value.GetType().GetProperty(nameof(Dictionary<int, int>.Comparer))!.GetValue(value);
-                var dictCopy = (IDictionary)Activator.CreateInstance(value.GetType(), comparer)!;
-                foreach (DictionaryEntry e in dict) dictCopy[e.Key] = e.Value is null || e.Value.GetType().IsValueType ? e.Value : Remap(e.Value, map);
-                return dictCopy;
+                return CopyArray(array, map);
+            case IList when value.GetType() is { IsGenericType: true } type && type.GetGenericTypeDefinition() == typeof(List<>):
+                return CollectionCopierOf(type)(value, map);
+            case IDictionary when value.GetType() is { IsGenericType: true } type && type.GetGenericTypeDefinition() == typeof(Dictionary<,>):
+                return CollectionCopierOf(type)(value, map);
             default:
                 return value;
         }
+    }
+
+    static Array CopyArray(Array array, Dictionary<object, object> map)
+    {
+        var arrayCopy = (Array)array.Clone();
+        // Elements of a value type or a type that can never be remapped are copied by the clone alone.
+        if (!CanNeedRemapping(array.GetType().GetElementType()!)) return arrayCopy;
+        for (int i = 0; i < arrayCopy.Length; i++)
+            if (arrayCopy.GetValue(i) is { } item && !item.GetType().IsValueType) arrayCopy.SetValue(Remap(item, map), i);
+        return arrayCopy;
+    }
+
+    /// <summary>A copier for one list or dictionary type, made once: creating the copy by reflection
+    /// cost more than the rest of a bullet's copy.</summary>
+    static Func<object, Dictionary<object, object>, object> CollectionCopierOf(Type type) => CollectionCopiers.GetOrAdd(type, static t =>
+    {
+        var generic = t.GetGenericTypeDefinition() == typeof(List<>) ? nameof(CopyList) : nameof(CopyDictionary);
+        return typeof(TemplateCopier).GetMethod(generic, BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(t.GetGenericArguments())
+            .CreateDelegate<Func<object, Dictionary<object, object>, object>>();
+    });
+
+    static object CopyList<T>(object value, Dictionary<object, object> map)
+    {
+        var list = (List<T>)value;
+        if (typeof(T).IsValueType) return new List<T>(list);
+        var copy = new List<T>(list.Count);
+        foreach (var item in list) copy.Add(item is null || item.GetType().IsValueType ? item : (T)Remap(item, map));
+        return copy;
+    }
+
+    static object CopyDictionary<TKey, TValue>(object value, Dictionary<object, object> map) where TKey : notnull
+    {
+        var dict = (Dictionary<TKey, TValue>)value;
+        // Keep the key comparison (a case-insensitive table must stay one in the copy).
+        var copy = new Dictionary<TKey, TValue>(dict.Comparer);
+        foreach (var (key, item) in dict) copy[key] = item is null || item.GetType().IsValueType ? item : (TValue)Remap(item, map);
+        return copy;
     }
 
     static FieldInfo[] PlanOf(Type type) => PlanCache.GetOrAdd(type, static t =>

@@ -40,6 +40,9 @@ public sealed class TemplateCopyTests
         public object? Loose;
         public SceneObject[] Crew = [];
         public Settings Shared = new();
+        public float[] Ranges = [1f, 2f];
+        public List<Vector3> Marks = [Vector3.One];
+        public Dictionary<string, SceneObject> Named = [];
     }
 
     static (SceneObject Template, Gun Gun, SceneObject Outside) BuildTemplate(Runtime runtime)
@@ -137,5 +140,25 @@ public sealed class TemplateCopyTests
         Assert.NotSame(turret.Crew, copied.Crew);
         Assert.Same(copied, copied.Holder);
         Assert.Same(turret.Shared, copied.Shared);
+    }
+
+    [Fact]
+    public void CollectionsOfValuesAreCopiedAndTableValuesInsideTheTreeAreRemapped()
+    {
+        var host = new HeadlessHost();
+        var template = new SceneObject("Turret");
+        var hatch = new SceneObject("Hatch");
+        hatch.Transform.SetParent(template.Transform, false);
+        var turret = template.Add<Turret>();
+        turret.Named["hatch"] = hatch;
+
+        var copied = host.Runtime.CreateCopy(template).Get<Turret>()!;
+        copied.Ranges[0] = 9f;
+        copied.Marks[0] = Vector3.Zero;
+
+        Assert.Equal([1f, 2f], turret.Ranges);
+        Assert.Equal([Vector3.One], turret.Marks);
+        Assert.NotSame(turret.Named, copied.Named);
+        Assert.Same(copied.Object.FindDescendant("Hatch"), copied.Named["hatch"]);
     }
 }
