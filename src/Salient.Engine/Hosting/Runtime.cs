@@ -23,7 +23,8 @@ public sealed partial class Runtime
     readonly List<Component> afterUpdateHooks = [];
     readonly List<Component> physicsHooks = [];
     readonly List<Component> overlayHooks = [];
-    readonly List<Component> firstFramePending = [];
+    List<Component> firstFramePending = [];
+    List<Component> firstFrameRunning = [];
     readonly List<SceneObject> destroyQueue = [];
     readonly List<Component> componentRemovals = [];
     readonly List<(SceneObject Obj, double Due)> delayedDestroys = [];
@@ -104,6 +105,8 @@ public sealed partial class Runtime
         if (component.Created) return;
         component.Created = true;
         component.Sequence = nextSequence++;
+        // A copy of a dormant component is a fresh one: it starts awake.
+        component.IsDormant = false;
         index.Add(component);
         var hooks = HookScanner.For(component.GetType());
         if ((hooks & HookSet.Frame) != 0) frameHooks.Add(component);
@@ -128,12 +131,21 @@ public sealed partial class Runtime
         RunDelayedDestroys();
         RunFrameHooks();
         Routines.ResumeFrameWaiters();
-        RunHookList(afterUpdateHooks, "OnAfterUpdate", static c => c.OnAfterUpdate());
+        RunHookList<AfterUpdateCall>(afterUpdateHooks);
         EndFrame();
     }
 
     /// <summary>Calls every running component's overlay hook (hosts call it while drawing).</summary>
-    public void RunOverlayHooks() => RunHookList(overlayHooks, "OnOverlay", static c => c.OnOverlay());
+    public void RunOverlayHooks() => RunHookList<OverlayCall>(overlayHooks);
+
+    /// <summary>Rouses every dormant component of type <typeparamref name="T"/>, on active objects or not:
+    /// for a change that all of them watch for.</summary>
+    public void RouseAll<T>() where T : Component
+    {
+        var list = index.Of(typeof(T));
+        if (list is null) return;
+        foreach (var c in list) c.IsDormant = false;
+    }
 
     void StepPhysics()
     {
@@ -141,7 +153,7 @@ public sealed partial class Runtime
         while (physicsAccumulator >= Clock.PhysicsStep - 1e-6f)
         {
             physicsAccumulator -= Clock.PhysicsStep;
-            RunHookList(physicsHooks, "OnPhysicsStep", static c => c.OnPhysicsStep());
+            RunHookList<PhysicsStepCall>(physicsHooks);
             Physics.Step(Clock.PhysicsStep);
             Physics.DispatchContacts();
         }
@@ -151,8 +163,10 @@ public sealed partial class Runtime
     {
         if (firstFramePending.Count > 0)
         {
-            var pending = firstFramePending.ToArray();
-            firstFramePending.Clear();
+            // Swapped rather than copied: components made by these hooks wait for the next frame.
+            var pending = firstFramePending;
+            firstFramePending = firstFrameRunning;
+            firstFrameRunning = pending;
             foreach (var c in pending)
             {
                 if (c.IsDestroyed) continue;
@@ -164,18 +178,28 @@ public sealed partial class Runtime
                 c.HadFirstFrame = true;
                 Guard(c, "OnFirstFrame", static x => x.OnFirstFrame());
             }
+            pending.Clear();
         }
-        RunHookList(frameHooks, "OnFrame", static c => c.OnFrame());
+        RunHookList<FrameCall>(frameHooks);
     }
 
-    void RunHookList(List<Component> list, string hook, Action<Component> call)
+    // The hook called through a type argument rather than a delegate: each list's loop is compiled for its
+    // own hook, and a throwing hook is still caught, logged and passed by.
+    void RunHookList<THook>(List<Component> list) where THook : struct, IHookCall
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
-            if (!c.HadFirstFrame || !c.IsRunning) continue;
-            Guard(c, hook, call);
+            if ((THook.MayBeDormant && c.IsDormant) || !c.HadFirstFrame || !c.IsRunning) continue;
+            try
+            {
+                THook.Call(c);
+            }
+            catch (Exception ex) when (FailurePolicy == HookFailurePolicy.Log)
+            {
+                LogHookFailure(c, THook.Name, ex);
+            }
         }
     }
 
@@ -187,7 +211,10 @@ public sealed partial class Runtime
         }
         catch (Exception ex) when (FailurePolicy == HookFailurePolicy.Log)
         {
-            Log.Line($"Unhandled exception in {component.GetType().Name}.{hook} on '{component.Object.Name}': {ex}");
+            LogHookFailure(component, hook, ex);
         }
     }
+
+    static void LogHookFailure(Component component, string hook, Exception ex) =>
+        Log.Line($"Unhandled exception in {component.GetType().Name}.{hook} on '{component.Object.Name}': {ex}");
 }

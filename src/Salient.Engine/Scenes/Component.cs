@@ -25,6 +25,11 @@ public abstract class Component
     /// <summary>True once the component's destruction has taken effect.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>True while the component has said it has nothing to do each frame: the runtime skips its
+    /// <see cref="OnFrame"/> and <see cref="OnAfterUpdate"/> until it wakes, and then calls them in the same
+    /// place among the others as before. A component starts awake when it becomes live.</summary>
+    public bool IsDormant { get; internal set; }
+
     internal bool Created { get; set; }
     internal bool HadFirstFrame { get; set; }
     internal bool RemovalPending { get; set; }
@@ -62,6 +67,14 @@ public abstract class Component
     /// <summary>Called on a fresh copy made from a template, after every reference inside the copied
     /// tree has been moved to the copy, before <see cref="OnCreate"/>.</summary>
     protected internal virtual void OnCopied() { }
+
+    /// <summary>Stops <see cref="OnFrame"/> and <see cref="OnAfterUpdate"/> until <see cref="Rouse"/>, for a
+    /// component that will have nothing to do in them until something it is told of happens.</summary>
+    protected void GoDormant() => IsDormant = true;
+
+    /// <summary>Lets the per-frame hooks run again. Woken during a frame's hooks, the component still gets
+    /// that frame's hook if the runtime has not yet passed it.</summary>
+    protected void Rouse() => IsDormant = false;
 
     /// <summary>The first component of type <typeparamref name="T"/> on the same object.</summary>
     public T? Get<T>() where T : class => Object.Get<T>();
