@@ -92,6 +92,7 @@ public sealed class SoundSource : Component
         var voice = new Voice(clip, scale, isMain);
         voice.Device = DeviceSounds.Start(clip, Math.Clamp(volume * scale, 0f, 1f), pitch);
         voices.Add(voice);
+        Rouse();
     }
 
     double Now => Runtime.Clock.RealTime;
@@ -129,6 +130,8 @@ public sealed class SoundSource : Component
         Track();
         foreach (var voice in voices)
             if (Loops(voice) && voice.Device is { IsPlaying: false } device) device.Restart();
+        // A silent source has nothing to follow; the next start looks at the time afresh.
+        if (voices.Count == 0) GoDormant();
     }
 
     protected internal override void OnCreate() => trackedUntil = Now;

@@ -20,6 +20,9 @@ public sealed class Ragdoll : Component
     /// <summary>True once the figure has been handed to physics.</summary>
     public bool IsLimp { get; private set; }
 
+    /// <summary>Raised as the figure goes limp, before its limbs are handed to physics.</summary>
+    public event Action? WentLimp;
+
     /// <summary>The limb bodies, parents before children.</summary>
     public IReadOnlyList<PhysicsBody> Limbs => limbs;
 
@@ -34,6 +37,7 @@ public sealed class Ragdoll : Component
     {
         if (IsLimp) return;
         IsLimp = true;
+        WentLimp?.Invoke();
         CollectLimbs();
         var physics = Runtime.Physics;
         var inherited = Object.Get<PhysicsBody>() is { IsInWorld: true } own ? own.Velocity : Vector3.Zero;

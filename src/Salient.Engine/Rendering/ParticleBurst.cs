@@ -26,6 +26,7 @@ public sealed class ParticleBurst : Component
     Particle[] particles = [];
     int live;
     bool playPending;
+    bool destroyWhenDone = true;
 
     /// <summary>Particles per play at the highest quality.</summary>
     public int Count { get; set; } = 20;
@@ -53,7 +54,16 @@ public sealed class ParticleBurst : Component
 
     public bool PlayOnCreate { get; set; } = true;
 
-    public bool DestroyWhenDone { get; set; } = true;
+    public bool DestroyWhenDone
+    {
+        get => destroyWhenDone;
+        set
+        {
+            destroyWhenDone = value;
+            // A dormant burst that is now to go when done goes in its next frame.
+            if (value) Rouse();
+        }
+    }
 
     /// <summary>True while any particle is alive or a play is about to start.</summary>
     public bool IsPlaying => live > 0 || playPending;
@@ -64,16 +74,22 @@ public sealed class ParticleBurst : Component
     /// <summary>Throws a new burst from where the object is now; with <paramref name="withChildren"/> the bursts below it play too.</summary>
     public void Play(bool withChildren = true)
     {
-        playPending = true;
+        StartPending();
         if (!withChildren) return;
         foreach (var burst in Object.GetAllInChildren<ParticleBurst>())
-            if (burst != this) burst.playPending = true;
+            if (burst != this) burst.StartPending();
+    }
+
+    void StartPending()
+    {
+        playPending = true;
+        Rouse();
     }
 
     // Decided on the first frame rather than at creation, so settings made right after adding still count.
     protected internal override void OnFirstFrame()
     {
-        if (PlayOnCreate) playPending = true;
+        if (PlayOnCreate) StartPending();
     }
 
     protected internal override void OnCopied()
@@ -92,7 +108,10 @@ public sealed class ParticleBurst : Component
         }
         float dt = Runtime.Clock.Delta;
         if (dt > 0f) Advance(dt);
-        if (live == 0 && DestroyWhenDone && !playPending) Object.Destroy();
+        if (live > 0 || playPending) return;
+        // A burst kept for replays (a muzzle's sparks) has nothing to do until it is played again.
+        if (destroyWhenDone) Object.Destroy();
+        else GoDormant();
     }
 
     void Emit()

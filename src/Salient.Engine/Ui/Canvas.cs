@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salient.Engine.Hosting;
 using Salient.Engine.Scenes;
 
 namespace Salient.Engine.Ui;
@@ -9,6 +10,9 @@ namespace Salient.Engine.Ui;
 public sealed class Canvas : Component
 {
     float match = 0.5f;
+    // Every canvas asks each frame; the later ones only need to see that the first one did it.
+    UiPointerSystem? pointer;
+    Runtime? pointerRuntime;
 
     /// <summary>Over the window (the default) or placed in the 3D scene.</summary>
     public CanvasMode Mode { get; set; } = CanvasMode.ScreenSpace;
@@ -68,7 +72,16 @@ public sealed class Canvas : Component
     protected internal override void OnCreate() => UiDrawPasses.EnsureRegistered();
 
     /// <summary>Pointer handling for every canvas runs once per frame, in the first canvas to get the hook.</summary>
-    protected internal override void OnFrame() => UiPointerSystem.RunOnce(Runtime);
+    protected internal override void OnFrame()
+    {
+        var runtime = Runtime;
+        if (pointerRuntime != runtime)
+        {
+            pointer = UiPointerSystem.Of(runtime);
+            pointerRuntime = runtime;
+        }
+        pointer!.RunOnce(runtime, runtime.Clock.FrameCount);
+    }
 
     /// <summary>Converts a window pixel position (origin bottom left) to this screen canvas's units.</summary>
     public Vector2 ScreenToCanvas(Vector2 pixels) => pixels / ScaleFactor;

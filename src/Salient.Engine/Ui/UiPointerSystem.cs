@@ -7,7 +7,8 @@ using Salient.Engine.Scenes;
 namespace Salient.Engine.Ui;
 
 /// <summary>Turns this frame's pointer and touches into presses, drags and clicks on controls, once per
-/// frame per runtime. A click is a press and a release over the same control; the mouse also hovers.</summary>
+/// frame per runtime, when the first running canvas gets its frame hook. A click is a press and a release
+/// over the same control; the mouse also hovers.</summary>
 internal sealed class UiPointerSystem
 {
     const int MousePointer = -1;
@@ -18,12 +19,15 @@ internal sealed class UiPointerSystem
     UiSelectable? hovered;
     long lastFrame = -1;
 
-    public static void RunOnce(Runtime runtime)
+    /// <summary>The pointer handling of a runtime, made the first time it is asked for.</summary>
+    public static UiPointerSystem Of(Runtime runtime) => Systems.GetValue(runtime, static _ => new UiPointerSystem());
+
+    /// <summary>Handles the pointer unless it was handled in this frame already.</summary>
+    public void RunOnce(Runtime runtime, long frame)
     {
-        var system = Systems.GetValue(runtime, static _ => new UiPointerSystem());
-        if (system.lastFrame == runtime.Clock.FrameCount) return;
-        system.lastFrame = runtime.Clock.FrameCount;
-        system.Process(runtime);
+        if (lastFrame == frame) return;
+        lastFrame = frame;
+        Process(runtime);
     }
 
     void Process(Runtime runtime)

@@ -36,6 +36,8 @@ public sealed class LocalizationController : Component
             Object.Destroy();
             return;
         }
+        // Labels that slept under the controller this one replaces look at the language again.
+        if (instance.Exists() && instance.Object.Runtime is { } earlier) earlier.RouseAll<UILocalization>();
         Initialize();
         instance = this;
         Object.KeepAcrossSceneLoads();
@@ -54,6 +56,7 @@ public sealed class LocalizationController : Component
         if (!settings.HasKey(LanguageKey))
             settings.SetInt(LanguageKey, (int)(Runtime.App.SystemLanguage == "Turkish" ? Language.Turkish : Language.English));
         language = settings.GetInt(LanguageKey, (int)Language.English) == (int)Language.Turkish ? Language.Turkish : Language.English;
+        Runtime.RouseAll<UILocalization>();
 
         texts = GameServices.Resources.TryReadText(TableResource, out var text)
             ? TranslationTable.Parse(text)
@@ -89,6 +92,7 @@ public sealed class LocalizationController : Component
     {
         language = l;
         GameServices.Settings.SetInt(LanguageKey, (int)l);
+        Runtime.RouseAll<UILocalization>();
         foreach (var label in Runtime.FindAll<UILocalization>())
             label.Initialize();
     }

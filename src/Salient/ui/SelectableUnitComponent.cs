@@ -45,6 +45,7 @@ public sealed partial class SelectableUnitComponent : Component
         }
         else mat.Add(mainRenderer!);
         isGlowing = s;
+        Rouse();
         if (s) ShowRing();
         else if (ring.Exists()) ring!.SetActiveSelf(false);
         if (!s) Paint(Color.White);
@@ -63,7 +64,9 @@ public sealed partial class SelectableUnitComponent : Component
     {
         if (!isGlowing)
         {
+            // Nothing else tints the figure: once white it stays so until the unit is selected again.
             Paint(Color.White);
+            GoDormant();
             return;
         }
         double time = Runtime.Clock.Time;

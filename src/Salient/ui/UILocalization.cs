@@ -16,10 +16,12 @@ public sealed class UILocalization : Component
     protected override void OnFirstFrame() => Initialize();
 
     // A label that was inactive while the language changed missed the switch; it catches up when it runs again.
+    // In between it sleeps: its controller rouses every label of its runtime when the language may have changed.
     protected override void OnFrame()
     {
         var controller = LocalizationController.instance;
         if (controller.Exists() && shownIn is not null && controller.language != shownIn) Initialize();
+        if (shownIn is null || (controller.Exists() && controller.Object.Runtime == Object.Runtime)) GoDormant();
     }
 
     /// <summary>Shows the remembered English text in the current language.</summary>

@@ -32,6 +32,22 @@ public sealed class SoundSourceTests
     }
 
     [Fact]
+    public void ASilentSourceSleepsUntilASoundStartsAndTracksItFromItsStart()
+    {
+        var (host, source) = Scene();
+        host.Advance(1f);
+        Assert.True(source.IsDormant);
+        source.PlayOnce(Clip("shot", 0.5));
+        Assert.False(source.IsDormant);
+        Assert.Equal(host.Runtime.Clock.RealTime + 0.5, source.Playing[0].EndsAt, 3);
+        host.Advance(0.45f);
+        Assert.True(source.IsPlaying);
+        host.Advance(0.1f);
+        Assert.False(source.IsPlaying);
+        Assert.True(source.IsDormant);
+    }
+
+    [Fact]
     public void StopEndsEverythingOnTheSource()
     {
         var (_, source) = Scene();

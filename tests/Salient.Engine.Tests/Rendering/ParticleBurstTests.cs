@@ -40,6 +40,15 @@ public sealed class ParticleBurstTests
         host.AdvanceGameTime(1.5f);
         Assert.False(flash.IsPlaying);
         Assert.True(gun.Exists(), "a burst that is kept should leave its object alone");
+        Assert.True(flash.IsDormant && child.IsDormant, "a kept burst sleeps between plays");
+
+        flash.Play(withChildren: false);
+        host.Step();
+        Assert.True(flash.LiveCount > 0, "a sleeping burst plays again");
+        Assert.Equal(0, child.LiveCount);
+        child.DestroyWhenDone = true;
+        host.Step();
+        Assert.False(child.Exists(), "a sleeping burst told to go when done goes");
     }
 
     [Theory]

@@ -189,6 +189,7 @@ public class BattleTemplatesTests
     {
         var soldier = Make("Sniper");
         host.Step();
+        Assert.True(soldier.Get<LimpStopsPoses>()!.IsDormant, "the watcher sleeps until the fall rouses it");
         soldier.Get<Ragdoll>()!.GoLimp();
         host.Step();
 
