@@ -5,6 +5,8 @@ namespace Salient.Engine.Hosting;
 
 public sealed partial class Runtime
 {
+    readonly Stack<List<Transform>> transformBuffers = new();
+
     /// <summary>Makes a deep copy of a template tree, places it in the scene and runs its OnCreate hooks.</summary>
     public SceneObject CreateCopy(SceneObject original, SceneObject? parent = null)
     {
@@ -81,12 +83,32 @@ public sealed partial class Runtime
     void DestroyTree(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        foreach (var child in obj.Transform.Children.ToArray()) DestroyTree(child.Object);
-        foreach (var c in obj.Components.ToArray()) DestroyComponent(c, false);
+        if (obj.Transform.ChildCount > 0)
+        {
+            // Destroying a child takes it off this list, and OnDestroy hooks may re-parent; walk a snapshot.
+            var children = RentTransforms();
+            children.AddRange(obj.Transform.Children);
+            foreach (var child in children) DestroyTree(child.Object);
+            ReturnTransforms(children);
+        }
+        // Components are only taken off an object at the end of the frame, outside this walk, so the
+        // list can only grow here (an OnDestroy adding one); those added are not destroyed with it.
+        var components = obj.Components;
+        int count = components.Count;
+        for (int i = 0; i < count; i++) DestroyComponent(components[i], false);
         obj.IsDestroyed = true;
         obj.DestroyPending = false;
         obj.Transform.SetParent(null, true);
+        ForgetName(obj);
         objectsDirty = true;
+    }
+
+    List<Transform> RentTransforms() => transformBuffers.Count > 0 ? transformBuffers.Pop() : [];
+
+    void ReturnTransforms(List<Transform> buffer)
+    {
+        buffer.Clear();
+        transformBuffers.Push(buffer);
     }
 
     void DestroyComponent(Component c, bool detach)

@@ -6,7 +6,11 @@ namespace Salient.Engine.Hosting;
 // rather than at every object. Each list keeps creation order, like the object list itself.
 public sealed partial class Runtime
 {
+    // Past this many destroyed objects in a frame (a scene switch), one sweep of every list is cheaper.
+    const int NameSweepAbove = 64;
+
     readonly Dictionary<string, List<SceneObject>> objectsByName = new(StringComparer.Ordinal);
+    readonly List<SceneObject> destroyedNames = [];
 
     static string NameKey(SceneObject obj) => obj.Name ?? "";
 
@@ -21,7 +25,9 @@ public sealed partial class Runtime
     /// <summary>Moves a live object to its new name's list, in creation order.</summary>
     internal void NameChanged(SceneObject obj, string? oldName)
     {
-        if (objectsByName.TryGetValue(oldName ?? "", out var old)) old.Remove(obj);
+        if (objectsByName.TryGetValue(oldName ?? "", out var old) && old.Remove(obj) && old.Count == 0) objectsByName.Remove(oldName ?? "");
+        // A destroyed object is found by no name; its removal may already have been made.
+        if (obj.IsDestroyed) return;
         var key = NameKey(obj);
         if (!objectsByName.TryGetValue(key, out var list)) objectsByName[key] = list = [];
         int at = list.Count;
@@ -29,7 +35,44 @@ public sealed partial class Runtime
         list.Insert(at, obj);
     }
 
+    /// <summary>Notes a destroyed object for removal from its name's list at the next compaction.</summary>
+    void ForgetName(SceneObject obj) => destroyedNames.Add(obj);
+
     void CompactNames()
+    {
+        if (destroyedNames.Count > NameSweepAbove) SweepNames();
+        else
+        {
+            foreach (var obj in destroyedNames)
+            {
+                var key = NameKey(obj);
+                if (!objectsByName.TryGetValue(key, out var list)) continue;
+                RemoveBySequence(list, obj);
+                if (list.Count == 0) objectsByName.Remove(key);
+            }
+        }
+        destroyedNames.Clear();
+    }
+
+    /// <summary>Removes an object from a list in creation order (rising sequence numbers) by halving.</summary>
+    static void RemoveBySequence(List<SceneObject> list, SceneObject obj)
+    {
+        int low = 0, high = list.Count - 1;
+        while (low <= high)
+        {
+            int middle = (low + high) >> 1;
+            long at = list[middle].Sequence;
+            if (at < obj.Sequence) low = middle + 1;
+            else if (at > obj.Sequence) high = middle - 1;
+            else
+            {
+                if (ReferenceEquals(list[middle], obj)) list.RemoveAt(middle);
+                return;
+            }
+        }
+    }
+
+    void SweepNames()
     {
         List<string>? empty = null;
         foreach (var (name, list) in objectsByName)

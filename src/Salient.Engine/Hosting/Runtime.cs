@@ -18,6 +18,7 @@ public enum HookFailurePolicy
 public sealed partial class Runtime
 {
     readonly List<SceneObject> objects = [];
+    readonly Stack<List<SceneObject>> adoptBuffers = new();
     readonly ComponentIndex index = new();
     readonly List<Component> frameHooks = [];
     readonly List<Component> afterUpdateHooks = [];
@@ -81,11 +82,19 @@ public sealed partial class Runtime
     public SceneObject Adopt(SceneObject root)
     {
         if (root.Runtime == this) return root;
-        var added = new List<SceneObject>();
+        // Adoption nests (an OnCreate may create objects), so each level takes its own buffer.
+        var added = adoptBuffers.Count > 0 ? adoptBuffers.Pop() : [];
         RegisterTree(root, added);
         foreach (var obj in added)
-            foreach (var component in obj.Components.ToArray())
-                RegisterComponent(component);
+        {
+            // Components registered here can only add to the list (removal waits for the end of the
+            // frame); those an OnCreate adds register themselves.
+            var components = obj.Components;
+            int count = components.Count;
+            for (int i = 0; i < count; i++) RegisterComponent(components[i]);
+        }
+        added.Clear();
+        adoptBuffers.Push(added);
         return root;
     }
 

@@ -56,4 +56,35 @@ public sealed class NameSearchTests
         Assert.Same(child, rt.FindByName("Renamed before adoption"));
         Assert.Null(rt.FindByName("Child"));
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(200)]
+    public void ObjectsSharingANameAreFoundInCreationOrderAsOthersOfThatNameAreDestroyed(int destroyedEach)
+    {
+        var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var live = Enumerable.Range(0, 400).Select(i => rt.CreateObject(i % 2 == 0 ? "Bullet" : "Shell")).ToList();
+        var random = new Random(5);
+        while (live.Count > destroyedEach)
+        {
+            foreach (var gone in live.OrderBy(_ => random.Next()).Take(destroyedEach).ToList())
+            {
+                gone.Destroy();
+                live.Remove(gone);
+            }
+            host.Step();
+            foreach (var name in new[] { "Bullet", "Shell" })
+            {
+                var named = live.Where(o => o.Name == name).ToList();
+                Assert.Same(named.FirstOrDefault(), rt.FindByName(name));
+                // Renaming the first survivor away and back must find the next one in between.
+                if (named.Count < 2) continue;
+                named[0].Name = "Spare";
+                Assert.Same(named[1], rt.FindByName(name));
+                named[0].Name = name;
+                Assert.Same(named[0], rt.FindByName(name));
+            }
+        }
+    }
 }
