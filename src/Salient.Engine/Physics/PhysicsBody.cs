@@ -17,6 +17,7 @@ public sealed class PhysicsBody : Component
     RotationLocks rotationLocks;
     float linearDamping;
     float angularDamping = 0.005f;
+    bool continuousCollision;
 
     /// <summary>The Jitter2 body while this body is in the world.</summary>
     internal RigidBody? Rigid { get; set; }
@@ -28,6 +29,9 @@ public sealed class PhysicsBody : Component
 
     /// <summary>True while the body waits to be brought up to date with the world.</summary>
     internal bool Changed { get; set; }
+
+    /// <summary>True while the world sweeps this body's path before each step.</summary>
+    internal bool InSweepList { get; set; }
 
     internal bool MassDirty { get; set; }
 
@@ -158,7 +162,16 @@ public sealed class PhysicsBody : Component
 
     /// <summary>Fast, small bodies (bullets) set this so they can never pass through a collider between
     /// two steps; their path over each step is swept before the step.</summary>
-    public bool ContinuousCollision { get; set; }
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set
+        {
+            if (continuousCollision == value) return;
+            continuousCollision = value;
+            if (Registered) Runtime.Physics.UpdateSwept(this);
+        }
+    }
 
     /// <summary>True while the body takes part in the simulation.</summary>
     public bool IsInWorld => Rigid is not null;
@@ -241,6 +254,7 @@ public sealed class PhysicsBody : Component
         Rigid = null;
         Registered = false;
         Changed = false;
+        InSweepList = false;
         MassDirty = true;
         PendingForce = Vector3.Zero;
     }

@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld
         body.Registered = true;
         body.Registration = ++lastBodyRegistration;
         bodies.Add(body);
+        UpdateSwept(body);
         MarkBodyChanged(body);
     }
 
@@ -46,6 +47,7 @@ public sealed partial class PhysicsWorld
         body.Registered = false;
         ForgetChange(body);
         bodies.Remove(body);
+        UpdateSwept(body);
         TakeOut(body);
         structureChanged = true;
     }

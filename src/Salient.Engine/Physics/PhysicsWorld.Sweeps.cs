@@ -14,12 +14,29 @@ namespace Salient.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     readonly List<PhysicsBody> swept = new(16);
+    readonly List<PhysicsBody> continuous = new(16);
     readonly List<IDynamicTreeProxy> pathCandidates = new(16);
+
+    /// <summary>Keeps the registered continuous bodies in a list of their own, in registration order.</summary>
+    internal void UpdateSwept(PhysicsBody body)
+    {
+        bool wanted = body.Registered && body.ContinuousCollision;
+        if (wanted == body.InSweepList) return;
+        body.InSweepList = wanted;
+        if (!wanted)
+        {
+            continuous.Remove(body);
+            return;
+        }
+        int at = continuous.Count;
+        while (at > 0 && continuous[at - 1].Registration > body.Registration) at--;
+        continuous.Insert(at, body);
+    }
 
     void SweepFastBodies(float seconds)
     {
         swept.Clear();
-        foreach (var body in bodies)
+        foreach (var body in continuous)
         {
             if (!body.ContinuousCollision || body.IsKinematic || body.Rigid is not { } rigid || !rigid.IsActive) continue;
             var velocity = rigid.Velocity.ToNumerics();
