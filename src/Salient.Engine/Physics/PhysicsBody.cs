@@ -120,6 +120,7 @@ public sealed class PhysicsBody : Component
         get => useGravity;
         set
         {
+            if (useGravity == value) return;
             useGravity = value;
             if (Rigid is null) return;
             Rigid.AffectedByGravity = value;
