@@ -139,4 +139,22 @@ public class PhysicsCopyTests
         Assert.True(second.Get<PhysicsBody>()!.IsInWorld);
         Assert.Equal(2f, second.Get<PhysicsBody>()!.Mass);
     }
+
+    [Fact]
+    public void ARestingBodyStaysAsleepWhenItsGravitySwitchIsSetToWhatItIs()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var box = scene.Box(new Vector3(0f, 0.5f, 0f));
+        scene.Seconds(3f);
+        Assert.False(box.Rigid!.IsActive);
+
+        box.UseGravity = true;
+        scene.Steps(1);
+        Assert.False(box.Rigid!.IsActive);
+
+        box.UseGravity = false;
+        scene.Steps(1);
+        Assert.True(box.Rigid!.IsActive);
+    }
 }
