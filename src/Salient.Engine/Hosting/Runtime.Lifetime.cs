@@ -98,7 +98,7 @@ public sealed partial class Runtime
         for (int i = 0; i < count; i++) DestroyComponent(components[i], false);
         obj.IsDestroyed = true;
         obj.DestroyPending = false;
-        obj.Transform.SetParent(null, true);
+        obj.Transform.LeaveParentOnDestroy();
         ForgetName(obj);
         objectsDirty = true;
     }

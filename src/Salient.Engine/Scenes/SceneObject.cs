@@ -78,6 +78,9 @@ public sealed class SceneObject
     int knownActiveEpoch = -1;
     bool knownActive;
 
+    /// <summary>Forgets this object's known activity; it is worked out afresh when next asked.</summary>
+    internal void ForgetActivity() => knownActiveEpoch = -1;
+
     /// <summary>Active itself and under active parents.</summary>
     public bool IsActive
     {

@@ -33,7 +33,7 @@ internal static class TemplateCopier
         var copy = new SceneObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
         copy.SetActiveSelf(source.ActiveSelf);
         if (source.KeptAcrossLoads) copy.KeepAcrossSceneLoads();
-        if (parent is not null) copy.Transform.SetParent(parent.Transform, false);
+        parent?.Transform.AttachNewChild(copy.Transform);
         copy.Transform.LocalPosition = source.Transform.LocalPosition;
         copy.Transform.LocalRotation = source.Transform.LocalRotation;
         copy.Transform.LocalScale = source.Transform.LocalScale;

@@ -166,6 +166,37 @@ public sealed class Transform
         Object.OnParentChanged();
     }
 
+    /// <summary>Puts a new object, still childless and never asked whether it is active, under this one (a
+    /// copy being built). No object's known activity can hang on it, so the activity epoch, which makes
+    /// every object and physics look again, stays as it is.</summary>
+    internal void AttachNewChild(Transform child)
+    {
+        child.Parent = this;
+        children.Add(child);
+        child.MarkDirty();
+    }
+
+    /// <summary>Takes a destroyed object off its parent, keeping its world pose. Once its children have
+    /// left, only its own known activity hangs on the link, so that alone is dropped instead of bumping
+    /// the epoch for every object.</summary>
+    internal void LeaveParentOnDestroy()
+    {
+        if (Parent is null) return;
+        if (children.Count > 0)
+        {
+            SetParent(null, true);
+            return;
+        }
+        var worldPos = Position;
+        var worldRot = Rotation;
+        Parent.children.Remove(this);
+        Parent = null;
+        Position = worldPos;
+        Rotation = worldRot;
+        MarkDirty();
+        Object.ForgetActivity();
+    }
+
     /// <summary>Rotates by Euler angles in degrees about the object's own axes.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = Quaternion.Concatenate(EulerAngles.ToQuaternion(eulerDegrees), localRotation);
 

@@ -53,6 +53,49 @@ public sealed class SceneLifetimeTests
     }
 
     [Fact]
+    public void DestroyedObjectsLeaveTheirParentsWhereTheyStoodAndAnswerForTheirOwnActivity()
+    {
+        var host = new HeadlessHost();
+        var holder = host.Runtime.CreateObject("Holder");
+        holder.Transform.Position = new System.Numerics.Vector3(5, 0, 0);
+        holder.SetActiveSelf(false);
+        var held = host.Runtime.CreateObject("Held", holder);
+        held.Transform.LocalPosition = new System.Numerics.Vector3(1, 0, 0);
+        var tree = host.Runtime.CreateObject("Tree");
+        var branch = host.Runtime.CreateObject("Branch", tree);
+        Assert.False(held.IsActive);
+
+        held.Destroy();
+        tree.Destroy();
+        host.Step();
+
+        Assert.Null(held.Transform.Parent);
+        Assert.Empty(holder.Transform.Children);
+        Assert.Equal(new System.Numerics.Vector3(6, 0, 0), held.Transform.Position);
+        Assert.True(held.IsActive, "off its switched-off parent, the object is as active as it is itself");
+        Assert.Null(branch.Transform.Parent);
+        Assert.Empty(tree.Transform.Children);
+    }
+
+    [Fact]
+    public void ACopyOfASwitchedOffTreeIsOffUntilItsRootIsSwitchedOn()
+    {
+        var host = new HeadlessHost();
+        var template = new SceneObject("Crate");
+        template.SetActiveSelf(false);
+        var lid = new SceneObject("Lid");
+        lid.Transform.SetParent(template.Transform, false);
+        new SceneObject("Hinge").Transform.SetParent(lid.Transform, false);
+
+        var copy = host.Runtime.CreateCopy(template);
+        var hinge = copy.FindDescendant("Hinge")!;
+        Assert.False(hinge.IsActive);
+        copy.SetActiveSelf(true);
+        Assert.True(hinge.IsActive);
+        Assert.Same(copy.FindDescendant("Lid")!.Transform, hinge.Transform.Parent);
+    }
+
+    [Fact]
     public void ADelayedDestructionWaitsForGameTime()
     {
         var host = new HeadlessHost();
