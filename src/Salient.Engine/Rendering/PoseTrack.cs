@@ -7,6 +7,8 @@ namespace Salient.Engine.Rendering;
 public sealed class PoseTrack(string part)
 {
     readonly List<(float Time, Quaternion Value)> rotations = [];
+    // What Quaternion.Slerp works out from the two keys of each span alone, worked out once per span.
+    SlerpSpan[]? spans;
     readonly List<(float Time, Vector3 Value)> positions = [];
 
     /// <summary>The name of the child object the track moves.</summary>
@@ -20,6 +22,7 @@ public sealed class PoseTrack(string part)
     {
         rotations.Add((time, rotation));
         rotations.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+        spans = null;
     }
 
     public void AddPosition(float time, Vector3 position)
@@ -31,13 +34,22 @@ public sealed class PoseTrack(string part)
     public Quaternion RotationAt(float time)
     {
         int i = Segment(rotations, time, out float t);
-        return i < 0 ? rotations[0].Value : Quaternion.Slerp(rotations[i].Value, rotations[i + 1].Value, t);
+        if (i < 0) return rotations[0].Value;
+        spans ??= BuildSpans();
+        return spans[i].At(rotations[i].Value, rotations[i + 1].Value, t);
     }
 
     public Vector3 PositionAt(float time)
     {
         int i = Segment(positions, time, out float t);
         return i < 0 ? positions[0].Value : Vector3.Lerp(positions[i].Value, positions[i + 1].Value, t);
+    }
+
+    SlerpSpan[] BuildSpans()
+    {
+        var built = new SlerpSpan[Math.Max(0, rotations.Count - 1)];
+        for (int i = 0; i < built.Length; i++) built[i] = SlerpSpan.Between(rotations[i].Value, rotations[i + 1].Value);
+        return built;
     }
 
     /// <summary>The key before <paramref name="time"/> and how far it is to the next one; −1 when the first key holds.</summary>

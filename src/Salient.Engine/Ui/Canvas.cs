@@ -13,6 +13,10 @@ public sealed class Canvas : Component
     // Every canvas asks each frame; the later ones only need to see that the first one did it.
     UiPointerSystem? pointer;
     Runtime? pointerRuntime;
+    // The scale is asked for by every layout below the canvas; it changes only with the window or the match.
+    Vector2 scaledWindow = new(float.NaN);
+    float scaledMatch = float.NaN;
+    float scale = 1f;
 
     /// <summary>Over the window (the default) or placed in the 3D scene.</summary>
     public CanvasMode Mode { get; set; } = CanvasMode.ScreenSpace;
@@ -38,7 +42,21 @@ public sealed class Canvas : Component
     public bool IsScreenSpace => Mode == CanvasMode.ScreenSpace;
 
     /// <summary>Window pixels per canvas unit for a screen canvas at the current window size; 1 for a world canvas.</summary>
-    public float ScaleFactor => IsScreenSpace ? ScaleFor(UiScreen.Size, match) : 1f;
+    public float ScaleFactor
+    {
+        get
+        {
+            if (!IsScreenSpace) return 1f;
+            var window = UiScreen.Size;
+            if (window != scaledWindow || match != scaledMatch)
+            {
+                scale = ScaleFor(window, match);
+                scaledWindow = window;
+                scaledMatch = match;
+            }
+            return scale;
+        }
+    }
 
     /// <summary>The canvas's own rectangle in canvas units: the window in reference units for a screen
     /// canvas, the canvas object's <see cref="UiRect"/> size around its pivot for a world canvas.</summary>

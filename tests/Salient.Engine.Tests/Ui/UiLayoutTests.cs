@@ -18,6 +18,20 @@ public sealed class UiLayoutTests
         Assert.Equal(h / expected, scene.Canvas.Box.Height, 2);
     }
 
+    [Fact]
+    public void TheScaleFollowsAResizedWindowAndANewMatch()
+    {
+        using var scene = new UiScene(1280, 720);
+        Assert.Equal(1f, scene.Canvas.ScaleFactor, 4);
+        UiScreen.Size = new Vector2(2560, 1440);
+        Assert.Equal(2f, scene.Canvas.ScaleFactor, 4);
+        scene.Canvas.MatchWidthOrHeight = 0f;
+        UiScreen.Size = new Vector2(2560, 720);
+        Assert.Equal(2f, scene.Canvas.ScaleFactor, 4);
+        scene.Canvas.MatchWidthOrHeight = 1f;
+        Assert.Equal(1f, scene.Canvas.ScaleFactor, 4);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
