@@ -19,6 +19,11 @@ public sealed class PhysicsBody : Component
     float angularDamping = 0.005f;
     bool continuousCollision;
 
+    Transform? ownTransform;
+
+    /// <summary>The object's transform, kept at hand for the loops that visit every body each step.</summary>
+    internal Transform OwnTransform => ownTransform ??= Object.Transform;
+
     /// <summary>The Jitter2 body while this body is in the world.</summary>
     internal RigidBody? Rigid { get; set; }
 
@@ -253,6 +258,7 @@ public sealed class PhysicsBody : Component
     {
         if (Rigid is { } rigid) KeepVelocities(rigid.Velocity.ToNumerics(), rigid.AngularVelocity.ToNumerics());
         Rigid = null;
+        ownTransform = null;
         Registered = false;
         Changed = false;
         InSweepList = false;

@@ -104,7 +104,7 @@ public sealed partial class PhysicsWorld
         foreach (var body in bodies)
         {
             if (body.Rigid is not { } rigid) continue;
-            var t = body.Transform;
+            var t = body.OwnTransform;
             if (body.IsKinematic)
             {
                 FollowTransform(body, rigid, seconds);
@@ -134,7 +134,7 @@ public sealed partial class PhysicsWorld
     /// that get it there, so it pushes what it meets; a jump too far for one step is a teleport.</summary>
     static void FollowTransform(PhysicsBody body, RigidBody rigid, float seconds)
     {
-        var t = body.Transform;
+        var t = body.OwnTransform;
         var target = t.Position;
         var targetRotation = t.Rotation;
         var position = rigid.Position.ToNumerics();
@@ -176,8 +176,8 @@ public sealed partial class PhysicsWorld
         foreach (var body in bodies)
         {
             if (body.Rigid is not { } rigid || body.IsKinematic || rigid.MotionType != MotionType.Dynamic) continue;
-            if (!rigid.IsActive && body.Transform.LocalPosition == body.SyncedLocalPosition) continue;
-            var t = body.Transform;
+            var t = body.OwnTransform;
+            if (!rigid.IsActive && t.LocalPosition == body.SyncedLocalPosition) continue;
             t.Position = rigid.Position.ToNumerics();
             t.Rotation = rigid.Orientation.ToNumerics();
             body.SyncedLocalPosition = t.LocalPosition;
