@@ -106,7 +106,8 @@ public sealed partial class Runtime
         objects.Add(obj);
         IndexName(obj);
         added.Add(obj);
-        foreach (var child in obj.Transform.Children) RegisterTree(child.Object, added);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) RegisterTree(children[i].Object, added);
     }
 
     internal void RegisterComponent(Component component)

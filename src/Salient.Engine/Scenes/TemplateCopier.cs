@@ -17,14 +17,28 @@ internal static class TemplateCopier
         .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
         .CreateDelegate<Func<object, object>>();
 
+    // The table from originals to copies and the list of cloned components, reused from copy to copy (a
+    // copy's OnCopied may itself copy, so each level of nesting takes its own).
+    [ThreadStatic] static Stack<CopyBuffers>? spareBuffers;
+
+    sealed class CopyBuffers
+    {
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<Component> Clones = [];
+    }
+
     public static SceneObject Copy(SceneObject original)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var spare = spareBuffers ??= new();
+        var buffers = spare.Count > 0 ? spare.Pop() : new CopyBuffers();
+        var (map, clones) = (buffers.Map, buffers.Clones);
         var copy = CopyObjects(original, null, map);
-        var pairs = new List<(Component Original, Component Copy)>();
-        CopyComponents(original, map, pairs);
-        foreach (var (_, c) in pairs) RemapFields(c, map);
-        foreach (var (_, c) in pairs) c.OnCopied();
+        CopyComponents(original, map, clones);
+        foreach (var c in clones) RemapFields(c, map);
+        foreach (var c in clones) c.OnCopied();
+        map.Clear();
+        clones.Clear();
+        spare.Push(buffers);
         return copy;
     }
 
@@ -39,15 +53,19 @@ internal static class TemplateCopier
         copy.Transform.LocalScale = source.Transform.LocalScale;
         map[source] = copy;
         map[source.Transform] = copy.Transform;
-        foreach (var child in source.Transform.Children) CopyObjects(child.Object, copy, map);
+        // Indexing, not foreach: through the read-only interface every foreach boxes an enumerator.
+        var children = source.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CopyObjects(children[i].Object, copy, map);
         return copy;
     }
 
-    static void CopyComponents(SceneObject source, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    static void CopyComponents(SceneObject source, Dictionary<object, object> map, List<Component> clones)
     {
         var target = (SceneObject)map[source];
-        foreach (var c in source.Components)
+        var components = source.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed || c.RemovalPending) continue;
             var clone = (Component)ShallowClone(c);
             clone.Object = null!;
@@ -59,9 +77,10 @@ internal static class TemplateCopier
             clone.Routines = null;
             map[c] = clone;
             target.Add(clone);
-            pairs.Add((c, clone));
+            clones.Add(clone);
         }
-        foreach (var child in source.Transform.Children) CopyComponents(child.Object, map, pairs);
+        var children = source.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CopyComponents(children[i].Object, map, clones);
     }
 
     static void RemapFields(Component component, Dictionary<object, object> map)
