@@ -11,15 +11,13 @@ internal sealed class ComponentIndex
 
     static readonly ConcurrentDictionary<Type, Type[]> KeysByType = new();
     readonly Dictionary<Type, List<Component>> byType = [];
+    // Each concrete type's lists, one per class and interface it is: one lookup per component added or removed.
+    readonly Dictionary<Type, List<Component>[]> listsOfType = [];
     readonly List<Component> removed = [];
 
     public void Add(Component component)
     {
-        foreach (var key in KeysFor(component.GetType()))
-        {
-            if (!byType.TryGetValue(key, out var list)) byType[key] = list = [];
-            list.Add(component);
-        }
+        foreach (var list in ListsOf(component.GetType())) list.Add(component);
     }
 
     public void MarkRemoved(Component component) => removed.Add(component);
@@ -35,8 +33,7 @@ internal sealed class ComponentIndex
         else
         {
             foreach (var component in removed)
-                foreach (var key in KeysFor(component.GetType()))
-                    if (byType.TryGetValue(key, out var list)) RemoveFrom(list, component);
+                foreach (var list in ListsOf(component.GetType())) RemoveFrom(list, component);
         }
         removed.Clear();
     }
@@ -44,7 +41,22 @@ internal sealed class ComponentIndex
     public void Clear()
     {
         byType.Clear();
+        listsOfType.Clear();
         removed.Clear();
+    }
+
+    List<Component>[] ListsOf(Type type)
+    {
+        if (listsOfType.TryGetValue(type, out var lists)) return lists;
+        var keys = KeysFor(type);
+        lists = new List<Component>[keys.Length];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (!byType.TryGetValue(keys[i], out var list)) byType[keys[i]] = list = [];
+            lists[i] = list;
+        }
+        listsOfType[type] = lists;
+        return lists;
     }
 
     static void RemoveFrom(List<Component> list, Component component)
@@ -69,8 +81,7 @@ internal sealed class ComponentIndex
     {
         var touched = new HashSet<List<Component>>(ReferenceEqualityComparer.Instance);
         foreach (var component in removed)
-            foreach (var key in KeysFor(component.GetType()))
-                if (byType.TryGetValue(key, out var list)) touched.Add(list);
+            foreach (var list in ListsOf(component.GetType())) touched.Add(list);
         foreach (var list in touched) list.RemoveAll(static c => c.IsDestroyed);
     }
 
