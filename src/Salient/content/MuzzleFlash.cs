@@ -14,6 +14,9 @@ public sealed class MuzzleFlash : Component, IShotEffect
 
     static MeshData? star;
 
+    // Made once: a flash is shown for every shot.
+    Action? hide;
+
     /// <summary>Three crossed, two-sided blades pointing along +z.</summary>
     public static MeshData Star => star ??= BuildStar();
 
@@ -27,7 +30,7 @@ public sealed class MuzzleFlash : Component, IShotEffect
         float size = GameServices.Random.Range(0.8f, 1.2f);
         Transform.LocalScale = new Vector3(size, size, size);
         Cancel(nameof(Hide));
-        Schedule(nameof(Hide), duration, Hide);
+        Schedule(nameof(Hide), duration, hide ??= Hide);
     }
 
     public void Hide()
