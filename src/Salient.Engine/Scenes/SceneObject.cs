@@ -107,6 +107,9 @@ public sealed class SceneObject
     /// <summary>Changes whenever any object is switched or re-parented; equal values mean nothing was.</summary>
     internal static int ActivityEpoch => Volatile.Read(ref activityEpoch);
 
+    /// <summary>Counts every attach, removal and detach, so a cached search over the object can tell it is stale.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     /// <summary>Attaches a new component of type <typeparamref name="T"/>.</summary>
     public T Add<T>() where T : Component, new() => Add(new T());
 
@@ -116,6 +119,7 @@ public sealed class SceneObject
         if (component.Object is not null) throw new InvalidOperationException("A component belongs to one object only.");
         component.Object = this;
         components.Add(component);
+        ComponentsVersion++;
         Runtime?.RegisterComponent(component);
         return component;
     }
@@ -124,6 +128,7 @@ public sealed class SceneObject
     public void RemoveComponent(Component component)
     {
         if (component.Object != this || component.RemovalPending || component.IsDestroyed) return;
+        ComponentsVersion++;
         if (Runtime is null)
         {
             components.Remove(component);
@@ -134,7 +139,11 @@ public sealed class SceneObject
         Runtime.QueueComponentRemoval(component);
     }
 
-    internal void DetachComponent(Component component) => components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        components.Remove(component);
+        ComponentsVersion++;
+    }
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object.</summary>
     public T? Get<T>() where T : class

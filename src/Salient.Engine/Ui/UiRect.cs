@@ -46,6 +46,14 @@ public sealed class UiRect : Component
     /// <summary>The rectangle in its canvas's units (origin bottom left of a screen canvas).</summary>
     public UiBox CanvasBox => UiLayout.Resolve(Transform).Box;
 
+    UiWidthMemo? widthMemo;
+
+    /// <summary>The width of <see cref="CanvasBox"/>, remembered until anything it depends on changes: for
+    /// code that asks every frame.</summary>
+    public float CanvasWidth => (widthMemo ??= new UiWidthMemo()).WidthOf(Transform);
+
+    protected internal override void OnCopied() => widthMemo = null;
+
     /// <summary>The rectangle in window pixels (origin bottom left) for a screen canvas.</summary>
     public UiBox ScreenBox
     {

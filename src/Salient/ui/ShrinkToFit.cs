@@ -18,7 +18,7 @@ public sealed class ShrinkToFit : Component
         var label = Get<Label>();
         var rect = Get<UiRect>();
         if (label is null || rect is null) return;
-        float width = rect.CanvasBox.Width;
+        float width = rect.CanvasWidth;
         if (ReferenceEquals(label.Text, fittedText) && width == fittedWidth) return;
         if (designedSize == 0f) designedSize = label.FontSize;
         label.FontSize = designedSize;
