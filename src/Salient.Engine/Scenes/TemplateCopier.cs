@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -11,7 +10,7 @@ namespace Salient.Engine.Scenes;
 internal static class TemplateCopier
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> PlanCache = new();
-    static readonly ConcurrentDictionary<Type, Func<object, Dictionary<object, object>, object>> CollectionCopiers = new();
+    static readonly ConcurrentDictionary<Type, Func<object, Dictionary<object, object>, object>?> Copiers = new();
     // Bound once as a delegate: a reflective call per component made every bullet's copy slow.
     static readonly Func<object, object> ShallowClone = typeof(object)
         .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
@@ -97,44 +96,46 @@ internal static class TemplateCopier
     static object Remap(object value, Dictionary<object, object> map)
     {
         if (map.TryGetValue(value, out var mapped)) return mapped;
-        switch (value)
+        if (value is Delegate d)
         {
-            case string:
-                return value;
-            case Delegate { HasSingleTarget: true } d:
-                return d.Target is not null && map.TryGetValue(d.Target, out var target)
-                    ? Delegate.CreateDelegate(d.GetType(), target, d.Method)
-                    : d;
-            case Array array:
-                return CopyArray(array, map);
-            case IList when value.GetType() is { IsGenericType: true } type && type.GetGenericTypeDefinition() == typeof(List<>):
-                return CollectionCopierOf(type)(value, map);
-            case IDictionary when value.GetType() is { IsGenericType: true } type && type.GetGenericTypeDefinition() == typeof(Dictionary<,>):
-                return CollectionCopierOf(type)(value, map);
-            default:
-                return value;
+            if (!d.HasSingleTarget) return d;
+            return d.Target is not null && map.TryGetValue(d.Target, out var target)
+                ? Delegate.CreateDelegate(d.GetType(), target, d.Method)
+                : d;
         }
+        var copier = CopierOf(value.GetType());
+        return copier is null ? value : copier(value, map);
     }
 
-    static Array CopyArray(Array array, Dictionary<object, object> map)
+    /// <summary>How values of one runtime type are copied, worked out once: arrays, lists and dictionaries
+    /// get their own copy; anything else (strings, meshes, settings) is shared, shown by null.</summary>
+    static Func<object, Dictionary<object, object>, object>? CopierOf(Type type) => Copiers.GetOrAdd(type, static t =>
     {
-        var arrayCopy = (Array)array.Clone();
-        // Elements of a value type or a type that can never be remapped are copied by the clone alone.
-        if (!CanNeedRemapping(array.GetType().GetElementType()!)) return arrayCopy;
-        for (int i = 0; i < arrayCopy.Length; i++)
-            if (arrayCopy.GetValue(i) is { } item && !item.GetType().IsValueType) arrayCopy.SetValue(Remap(item, map), i);
-        return arrayCopy;
-    }
-
-    /// <summary>A copier for one list or dictionary type, made once: creating the copy by reflection
-    /// cost more than the rest of a bullet's copy.</summary>
-    static Func<object, Dictionary<object, object>, object> CollectionCopierOf(Type type) => CollectionCopiers.GetOrAdd(type, static t =>
-    {
-        var generic = t.GetGenericTypeDefinition() == typeof(List<>) ? nameof(CopyList) : nameof(CopyDictionary);
+        if (t.IsArray)
+        {
+            // Elements of a value type or a type that can never be remapped are copied by the clone alone.
+            if (!CanNeedRemapping(t.GetElementType()!)) return static (value, _) => ((Array)value).Clone();
+            return static (value, map) => CopyArray((Array)value, map);
+        }
+        if (!t.IsGenericType) return null;
+        var definition = t.GetGenericTypeDefinition();
+        string? generic = definition == typeof(List<>) ? nameof(CopyList)
+            : definition == typeof(Dictionary<,>) ? nameof(CopyDictionary)
+            : null;
+        if (generic is null) return null;
+        // A typed copier rather than creating the copy by reflection, which cost more than the rest of a bullet's copy.
         return typeof(TemplateCopier).GetMethod(generic, BindingFlags.NonPublic | BindingFlags.Static)!
             .MakeGenericMethod(t.GetGenericArguments())
             .CreateDelegate<Func<object, Dictionary<object, object>, object>>();
     });
+
+    static Array CopyArray(Array array, Dictionary<object, object> map)
+    {
+        var arrayCopy = (Array)array.Clone();
+        for (int i = 0; i < arrayCopy.Length; i++)
+            if (arrayCopy.GetValue(i) is { } item && !item.GetType().IsValueType) arrayCopy.SetValue(Remap(item, map), i);
+        return arrayCopy;
+    }
 
     static object CopyList<T>(object value, Dictionary<object, object> map)
     {
