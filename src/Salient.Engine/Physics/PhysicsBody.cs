@@ -51,6 +51,23 @@ public sealed class PhysicsBody : Component
 
     internal bool WasActive { get; set; }
 
+    // What a kinematic body last found still: the same target and the same pose at rest is still again.
+    internal bool Resting { get; set; }
+    Vector3 restTarget, restPosition;
+    Quaternion restTargetRotation, restRotation;
+
+    internal void RestAt(Vector3 target, Quaternion targetRotation, Vector3 position, Quaternion rotation)
+    {
+        Resting = true;
+        restTarget = target;
+        restTargetRotation = targetRotation;
+        restPosition = position;
+        restRotation = rotation;
+    }
+
+    internal bool IsRestingAt(Vector3 target, Quaternion targetRotation, Vector3 position, Quaternion rotation) =>
+        Resting && target == restTarget && targetRotation == restTargetRotation && position == restPosition && rotation == restRotation;
+
     // Sweep state of a continuous body over the current step.
     internal Vector3 SweepFrom { get; set; }
     internal Vector3 SweepTravel { get; set; }

@@ -139,6 +139,8 @@ public sealed partial class PhysicsWorld
         var targetRotation = t.Rotation;
         var position = rigid.Position.ToNumerics();
         var rotation = rigid.Orientation.ToNumerics();
+        if (body.IsRestingAt(target, targetRotation, position, rotation) && rigid.Velocity == default && rigid.AngularVelocity == default) return;
+        body.Resting = false;
         var move = target - position;
         var turn = Quaternion.Normalize(targetRotation * Quaternion.Inverse(rotation));
         if (turn.W < 0f) turn = -turn;
@@ -151,6 +153,7 @@ public sealed partial class PhysicsWorld
                 rigid.Velocity = default;
                 rigid.AngularVelocity = default;
             }
+            body.RestAt(target, targetRotation, position, rotation);
             return;
         }
         if (move.LengthSquared() > KinematicJump * KinematicJump || angle > MathF.PI / 2f)
