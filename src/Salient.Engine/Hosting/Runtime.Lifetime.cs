@@ -6,6 +6,8 @@ namespace Salient.Engine.Hosting;
 public sealed partial class Runtime
 {
     readonly Stack<List<Transform>> transformBuffers = new();
+    readonly List<Component> removalsInHand = [];
+    readonly List<SceneObject> destroysInHand = [];
 
     /// <summary>Makes a deep copy of a template tree, places it in the scene and runs its OnCreate hooks.</summary>
     public SceneObject CreateCopy(SceneObject original, SceneObject? parent = null)
@@ -69,13 +71,18 @@ public sealed partial class Runtime
         // Destruction can queue more destruction; keep going until nothing is left.
         while (destroyQueue.Count > 0 || componentRemovals.Count > 0)
         {
-            var removals = componentRemovals.ToArray();
+            // Each round works through what was queued before it; hooks it runs queue the next round.
+            removalsInHand.Clear();
+            removalsInHand.AddRange(componentRemovals);
             componentRemovals.Clear();
-            foreach (var c in removals) DestroyComponent(c, true);
-            var queue = destroyQueue.ToArray();
+            foreach (var c in removalsInHand) DestroyComponent(c, true);
+            destroysInHand.Clear();
+            destroysInHand.AddRange(destroyQueue);
             destroyQueue.Clear();
-            foreach (var obj in queue) DestroyTree(obj);
+            foreach (var obj in destroysInHand) DestroyTree(obj);
         }
+        removalsInHand.Clear();
+        destroysInHand.Clear();
         if (hooksDirty || objectsDirty) CompactHooks();
         if (pendingLoad is not null && Clock.FrameCount > pendingLoad.RequestedFrame) SwitchScene(pendingLoad);
     }
