@@ -20,7 +20,7 @@ internal static class UiTraversal
         // A world canvas may be a bare point with labels spread around it; only the far hiding place counts there.
         var limit = canvas.IsScreenSpace ? box.Grown(Math.Max(box.Width, 1f), Math.Max(box.Height, 1f)) : box.Grown(100_000f, 100_000f);
         var frame = new UiFrame(box, Vector2.One);
-        var (alpha, hits, interactable) = ApplyGroup(root, 1f, canvas.TakesHits && canvas.IsScreenSpace, true);
+        var (alpha, hits, interactable) = ApplyGroup(root.Get<FadeGroup>(), 1f, canvas.TakesHits && canvas.IsScreenSpace, true);
         if (alpha <= 0f) return;
         var node = new UiNode(root, frame, alpha, hits, interactable);
         visitor.Visit(node);
@@ -33,11 +33,12 @@ internal static class UiTraversal
         for (int i = 0; i < children.Count; i++)
         {
             var obj = children[i].Object;
-            if (!IsLive(obj) || obj.Get<Canvas>() is not null) continue;
-            var rect = obj.Get<UiRect>();
+            if (!IsLive(obj)) continue;
+            var (nested, rect, group) = UiPartsOf(obj);
+            if (nested is not null) continue;
             var frame = rect is null ? parentNode.Frame : UiLayout.Place(rect, parentNode.Frame, obj.Transform.LocalScale);
             if (rect is not null && !frame.Box.Overlaps(limit)) continue;
-            var (alpha, hits, interactable) = ApplyGroup(obj, parentNode.Alpha, parentNode.Hittable, parentNode.Interactable);
+            var (alpha, hits, interactable) = ApplyGroup(group, parentNode.Alpha, parentNode.Hittable, parentNode.Interactable);
             if (alpha <= 0f) hits = false;
             var node = new UiNode(obj, frame, alpha, hits, interactable);
             visitor.Visit(node);
@@ -45,9 +46,30 @@ internal static class UiTraversal
         }
     }
 
-    static (float Alpha, bool Hits, bool Interactable) ApplyGroup(SceneObject obj, float alpha, bool hits, bool interactable)
+    /// <summary>The first live canvas, rectangle and fade group of an object (what <c>Get</c> would give each),
+    /// found in one pass: the walk asks for all three on every object it reaches.</summary>
+    static (Canvas? Canvas, UiRect? Rect, FadeGroup? Group) UiPartsOf(SceneObject obj)
     {
-        var group = obj.Get<FadeGroup>();
+        Canvas? canvas = null;
+        UiRect? rect = null;
+        FadeGroup? group = null;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed || c.RemovalPending) continue;
+            switch (c)
+            {
+                case UiRect r: rect ??= r; break;
+                case Canvas k: canvas ??= k; break;
+                case FadeGroup g: group ??= g; break;
+            }
+        }
+        return (canvas, rect, group);
+    }
+
+    static (float Alpha, bool Hits, bool Interactable) ApplyGroup(FadeGroup? group, float alpha, bool hits, bool interactable)
+    {
         if (group is null || !group.Enabled) return (alpha, hits, interactable);
         return (alpha * group.Alpha, hits && group.BlocksHits, interactable && group.Interactable);
     }
