@@ -12,6 +12,8 @@ public sealed class PoseAnimator : Component
     {
         public Transform? Transform;
         public Quaternion RestRotation, FromRotation;
+        // The rest rotation as the transform stores it, to see without normalizing that it already holds it.
+        public Quaternion StoredRest;
         public Vector3 RestPosition, FromPosition;
     }
 
@@ -146,6 +148,7 @@ public sealed class PoseAnimator : Component
             part.Transform = Object.FindDescendant(name)?.Transform;
             if (part.Transform is null) continue;
             part.RestRotation = part.FromRotation = part.Transform.LocalRotation;
+            part.StoredRest = Quaternion.Normalize(part.RestRotation);
             part.RestPosition = part.FromPosition = part.Transform.LocalPosition;
         }
     }
@@ -171,14 +174,17 @@ public sealed class PoseAnimator : Component
         }
         foreach (var (part, track) in posed)
         {
-            var rotation = track is { HasRotation: true } ? track.RotationAt(time) : part.RestRotation;
+            bool atRest = track is not { HasRotation: true };
+            var rotation = atRest ? part.RestRotation : track!.RotationAt(time);
             var position = track is { HasPosition: true } ? track.PositionAt(time) : part.RestPosition;
             if (blend < 1f)
             {
                 rotation = Quaternion.Slerp(part.FromRotation, rotation, blend);
                 position = Vector3.Lerp(part.FromPosition, position, blend);
+                atRest = false;
             }
-            part.Transform!.LocalRotation = rotation;
+            // Most parts of a pose sit at rest frame after frame; the setter would find the same value.
+            if (!atRest || part.Transform!.LocalRotation != part.StoredRest) part.Transform!.LocalRotation = rotation;
             part.Transform.LocalPosition = position;
         }
     }

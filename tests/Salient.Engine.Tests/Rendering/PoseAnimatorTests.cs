@@ -91,6 +91,23 @@ public sealed class PoseAnimatorTests
     }
 
     [Fact]
+    public void APartTheStateDoesNotMoveIsHeldAtItsRestPoseEvenWhenTurnedFromOutside()
+    {
+        var (host, body, _, animator) = Figure(a => a.AddState(new PoseClip("kneel", 1f).Rotate("LegL", 0f, new Vector3(40, 0, 0))));
+        var leg = new SceneObject("LegL");
+        leg.Transform.SetParent(body.Transform, false);
+        leg.Transform.LocalEulerAngles = new Vector3(0, 15, 0);
+        var rest = leg.Transform.LocalRotation;
+        host.Step();
+        host.Step();
+        Assert.Equal(rest, leg.Transform.LocalRotation);
+        leg.Transform.LocalEulerAngles = new Vector3(70, 0, 0);
+        host.Step();
+        Assert.Equal(rest, leg.Transform.LocalRotation);
+        Assert.Equal("idle", animator.CurrentState);
+    }
+
+    [Fact]
     public void UnknownStatesAreLoggedAndChangeNothing()
     {
         var (host, _, _, animator) = Figure();
