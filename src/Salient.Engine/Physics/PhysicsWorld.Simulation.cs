@@ -174,15 +174,17 @@ public sealed partial class PhysicsWorld
     /// <summary>Kinematic moves longer than this in one step are teleports rather than motion.</summary>
     const float KinematicJump = 2f;
 
+    readonly ParentFrames pullFrames = new();
+
     void PullBodies()
     {
+        pullFrames.Clear();
         foreach (var body in bodies)
         {
             if (body.Rigid is not { } rigid || body.IsKinematic || rigid.MotionType != MotionType.Dynamic) continue;
             var t = body.OwnTransform;
             if (!rigid.IsActive && t.LocalPosition == body.SyncedLocalPosition) continue;
-            t.Position = rigid.Position.ToNumerics();
-            t.Rotation = rigid.Orientation.ToNumerics();
+            pullFrames.Place(t, rigid.Position.ToNumerics(), rigid.Orientation.ToNumerics());
             body.SyncedLocalPosition = t.LocalPosition;
             body.SyncedLocalRotation = t.LocalRotation;
         }

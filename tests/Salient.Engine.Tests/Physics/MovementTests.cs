@@ -128,6 +128,33 @@ public class MovementTests
     }
 
     [Fact]
+    public void ABodyBelowAMovingBodyEndsWherePhysicsPutItAfterASiblingWasPlaced()
+    {
+        var scene = new PhysicsScene();
+        var holder = scene.Runtime.CreateObject("Holder");
+        holder.Transform.Position = new Vector3(0f, 20f, 0f);
+        PhysicsBody Limb(string name, float x)
+        {
+            var limb = scene.Runtime.CreateObject(name, holder);
+            limb.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            limb.Add<CollisionBox>();
+            return limb.Add<PhysicsBody>();
+        }
+        var before = Limb("Before", -3f);
+        holder.Add<CollisionBox>();
+        var parent = holder.Add<PhysicsBody>();
+        parent.Velocity = new Vector3(0f, 0f, 4f);
+        var after = Limb("After", 3f);
+        scene.Steps(10);
+        Assert.True(before.IsInWorld);
+        foreach (var body in new[] { parent, after })
+        {
+            var placed = body.Rigid!.Position;
+            Assert.True(Vector3.Distance(body.Transform.Position, new Vector3(placed.X, placed.Y, placed.Z)) < 1e-3f, $"{body.Object.Name} is off its body");
+        }
+    }
+
+    [Fact]
     public void ABodyRemovedAtRunTimeLeavesItsCollidersStatic()
     {
         var scene = new PhysicsScene();
