@@ -117,6 +117,7 @@ public sealed partial class Runtime
         component.Sequence = nextSequence++;
         // A copy of a dormant component is a fresh one: it starts awake.
         component.IsDormant = false;
+        component.NoteLayoutInput();
         index.Add(component);
         var hooks = HookScanner.For(component.GetType());
         if ((hooks & HookSet.Frame) != 0) frameHooks.Add(component);

@@ -31,6 +31,10 @@ public abstract class Component
     public bool IsDormant { get; internal set; }
 
     internal bool Created { get; set; }
+
+    /// <summary>Called when the component comes, goes, is switched or its object is rescaled; components the
+    /// UI lays out or hits by tell cached UI answers they may be stale.</summary>
+    internal virtual void NoteLayoutInput() { }
     internal bool HadFirstFrame { get; set; }
     internal bool RemovalPending { get; set; }
     internal long Sequence { get; set; }
@@ -45,6 +49,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            NoteLayoutInput();
             if (!Created || IsDestroyed) return;
             if (value) OnEnabled(); else OnDisabled();
         }

@@ -119,7 +119,7 @@ public sealed class SceneObject
         if (component.Object is not null) throw new InvalidOperationException("A component belongs to one object only.");
         component.Object = this;
         components.Add(component);
-        ComponentsVersion++;
+        NoteComponentsChanged(component);
         Runtime?.RegisterComponent(component);
         return component;
     }
@@ -128,7 +128,7 @@ public sealed class SceneObject
     public void RemoveComponent(Component component)
     {
         if (component.Object != this || component.RemovalPending || component.IsDestroyed) return;
-        ComponentsVersion++;
+        NoteComponentsChanged(component);
         if (Runtime is null)
         {
             components.Remove(component);
@@ -142,7 +142,19 @@ public sealed class SceneObject
     internal void DetachComponent(Component component)
     {
         components.Remove(component);
+        NoteComponentsChanged(component);
+    }
+
+    void NoteComponentsChanged(Component component)
+    {
         ComponentsVersion++;
+        component.NoteLayoutInput();
+    }
+
+    /// <summary>Tells every component the object was rescaled (the UI lays rectangles out with the scale).</summary>
+    internal void NoteRescaled()
+    {
+        for (int i = 0; i < components.Count; i++) components[i].NoteLayoutInput();
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object.</summary>

@@ -58,6 +58,7 @@ public sealed class Transform
             if (value == localScale) return;
             localScale = value;
             MarkDirty();
+            Object.NoteRescaled();
         }
     }
 

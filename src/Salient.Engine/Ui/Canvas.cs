@@ -19,17 +19,48 @@ public sealed class Canvas : Component
     float scale = 1f;
 
     /// <summary>Over the window (the default) or placed in the 3D scene.</summary>
-    public CanvasMode Mode { get; set; } = CanvasMode.ScreenSpace;
+    public CanvasMode Mode
+    {
+        get => mode;
+        set
+        {
+            if (mode == value) return;
+            mode = value;
+            LayoutEpoch.NoteChanged();
+        }
+    }
+
+    CanvasMode mode = CanvasMode.ScreenSpace;
+
+    // Which canvases there are and how they stack is asked by every hit test.
+    internal override void NoteLayoutInput() => LayoutEpoch.NoteChanged();
+    int sortOrder;
+    bool takesHits = true;
 
     /// <summary>Screen canvases with a higher order are drawn later (on top) and hit first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder == value) return;
+            sortOrder = value;
+            LayoutEpoch.NoteChanged();
+        }
+    }
 
     /// <summary>How the scale follows the window: 0 follows the width, 1 the height, 0.5 the geometric
     /// mean of both (the default).</summary>
     public float MatchWidthOrHeight
     {
         get => match;
-        set => match = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            float held = Math.Clamp(value, 0f, 1f);
+            if (held == match) return;
+            match = held;
+            LayoutEpoch.NoteChanged();
+        }
     }
 
     /// <summary>For a world canvas: turn it to face the camera (a billboard) instead of lying as its
@@ -37,7 +68,16 @@ public sealed class Canvas : Component
     public bool FacesCamera { get; set; } = true;
 
     /// <summary>Whether widgets on this screen canvas take pointer hits; world canvases never do.</summary>
-    public bool TakesHits { get; set; } = true;
+    public bool TakesHits
+    {
+        get => takesHits;
+        set
+        {
+            if (takesHits == value) return;
+            takesHits = value;
+            LayoutEpoch.NoteChanged();
+        }
+    }
 
     public bool IsScreenSpace => Mode == CanvasMode.ScreenSpace;
 

@@ -7,17 +7,44 @@ namespace Salient.Engine.Ui;
 public sealed class FadeGroup : Component
 {
     float alpha = 1f;
+    bool blocksHits = true, interactable = true;
+
+    internal override void NoteLayoutInput() => UiLayoutInputs.Changed(this);
 
     /// <summary>Opacity from 0 to 1, held at the ends.</summary>
     public float Alpha
     {
         get => alpha;
-        set => alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set
+        {
+            float held = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (held == alpha) return;
+            alpha = held;
+            NoteLayoutInput();
+        }
     }
 
     /// <summary>When false, nothing below catches the pointer (it is seen through).</summary>
-    public bool BlocksHits { get; set; } = true;
+    public bool BlocksHits
+    {
+        get => blocksHits;
+        set
+        {
+            if (blocksHits == value) return;
+            blocksHits = value;
+            NoteLayoutInput();
+        }
+    }
 
     /// <summary>When false, controls below do not react (they show their disabled look).</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable == value) return;
+            interactable = value;
+            NoteLayoutInput();
+        }
+    }
 }

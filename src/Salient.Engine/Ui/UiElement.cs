@@ -10,7 +10,20 @@ public abstract class UiElement : Component
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the element catches the pointer (blocks what is below and counts as "over UI").</summary>
-    public bool TakesHits { get; set; } = true;
+    public bool TakesHits
+    {
+        get => takesHits;
+        set
+        {
+            if (takesHits == value) return;
+            takesHits = value;
+            NoteLayoutInput();
+        }
+    }
+
+    bool takesHits = true;
+
+    internal override void NoteLayoutInput() => UiLayoutInputs.Changed(this);
 
     /// <summary>The colour to draw with: own colour, the look of a control on the same object, and the
     /// fade of the groups above.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salient.Engine.Hosting;
+using Salient.Engine.Scenes;
 
 namespace Salient.Engine.Ui;
 
@@ -13,7 +14,9 @@ internal static class UiHitTest
     // Asked several times a frame; the canvas list is reused rather than made each time.
     [ThreadStatic] static List<Canvas>? canvasBuffer;
 
-    public static UiHit? TopAt(Runtime runtime, Vector2 screenPoint)
+    /// <summary>The top element under the point; <paramref name="visited"/>, when given, gets every object the
+    /// search looked at, whose destruction alone could change the answer.</summary>
+    public static UiHit? TopAt(Runtime runtime, Vector2 screenPoint, List<SceneObject>? visited = null)
     {
         var canvases = UiCanvases.FillScreenCanvasesTopFirst(runtime, canvasBuffer ??= []);
         try
@@ -21,7 +24,7 @@ internal static class UiHitTest
             foreach (var canvas in canvases)
             {
                 if (!canvas.TakesHits) continue;
-                var visitor = new HitVisitor(canvas, canvas.ScreenToCanvas(screenPoint));
+                var visitor = new HitVisitor(canvas, canvas.ScreenToCanvas(screenPoint), visited);
                 UiTraversal.Walk(canvas, ref visitor);
                 if (visitor.Found is { } found) return new UiHit(found, canvas, visitor.FoundFrame);
             }
@@ -33,7 +36,7 @@ internal static class UiHitTest
         }
     }
 
-    struct HitVisitor(Canvas canvas, Vector2 point) : IUiVisitor
+    struct HitVisitor(Canvas canvas, Vector2 point, List<SceneObject>? visited) : IUiVisitor
     {
         readonly UiBox canvasBox = canvas.Box;
         public UiElement? Found;
@@ -41,6 +44,7 @@ internal static class UiHitTest
 
         public void Visit(in UiNode node)
         {
+            visited?.Add(node.Object);
             if (!node.Hittable || !node.Frame.Box.Contains(point) || !node.Frame.Box.Overlaps(canvasBox)) return;
             var components = node.Object.Components;
             for (int i = 0; i < components.Count; i++)

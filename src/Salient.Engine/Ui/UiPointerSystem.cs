@@ -18,6 +18,11 @@ internal sealed class UiPointerSystem
     readonly List<UiSelectable> shownPressed = [];
     UiSelectable? hovered;
     long lastFrame = -1;
+    // What the last hover-only test saw; while none of it changed, its answer stands.
+    readonly List<SceneObject> hoverVisited = [];
+    bool hoverKnown;
+    Vector2 hoverPosition, hoverWindow;
+    int hoverActivity, hoverLayout;
 
     /// <summary>The pointer handling of a runtime, made the first time it is asked for.</summary>
     public static UiPointerSystem Of(Runtime runtime) => Systems.GetValue(runtime, static _ => new UiPointerSystem());
@@ -36,7 +41,15 @@ internal sealed class UiPointerSystem
         // Where fingers are down the mouse is usually their echo; taking both would click twice.
         if (input.Touches.Count == 0 || pressed.ContainsKey(MousePointer))
         {
-            var mouseTarget = Handle(runtime, MousePointer, input.PointerPosition, input.PointerWentDown, input.PointerHeld, input.PointerReleased);
+            bool buttons = input.PointerWentDown || input.PointerHeld || input.PointerReleased || pressed.ContainsKey(MousePointer);
+            UiSelectable? mouseTarget;
+            if (!buttons && HoverStillHolds(input.PointerPosition)) mouseTarget = hovered;
+            else
+            {
+                hoverKnown = false;
+                mouseTarget = Handle(runtime, MousePointer, input.PointerPosition, input.PointerWentDown, input.PointerHeld, input.PointerReleased, buttons ? null : hoverVisited);
+                if (!buttons) RememberHover(input.PointerPosition);
+            }
             SetHovered(mouseTarget);
         }
         foreach (var touch in input.Touches)
@@ -48,9 +61,30 @@ internal sealed class UiPointerSystem
         RefreshPressedLooks();
     }
 
-    UiSelectable? Handle(Runtime runtime, int id, Vector2 position, bool wentDown, bool held, bool released)
+    /// <summary>A still pointer over a UI in which nothing was switched, moved, faded, added, removed or
+    /// destroyed hovers what it hovered before; the hit test is not asked again.</summary>
+    bool HoverStillHolds(Vector2 position)
     {
-        var hit = UiHitTest.TopAt(runtime, position);
+        if (!hoverKnown || position != hoverPosition || UiScreen.Size != hoverWindow
+            || SceneObject.ActivityEpoch != hoverActivity || LayoutEpoch.Current != hoverLayout) return false;
+        foreach (var obj in hoverVisited)
+            if (obj.IsDestroyed || obj.DestroyPending) return false;
+        return true;
+    }
+
+    void RememberHover(Vector2 position)
+    {
+        hoverKnown = true;
+        hoverPosition = position;
+        hoverWindow = UiScreen.Size;
+        hoverActivity = SceneObject.ActivityEpoch;
+        hoverLayout = LayoutEpoch.Current;
+    }
+
+    UiSelectable? Handle(Runtime runtime, int id, Vector2 position, bool wentDown, bool held, bool released, List<SceneObject>? visited = null)
+    {
+        visited?.Clear();
+        var hit = UiHitTest.TopAt(runtime, position, visited);
         var target = hit is { } h ? ControlOf(h.Element.Object) : null;
         if (wentDown)
         {

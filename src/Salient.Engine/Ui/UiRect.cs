@@ -9,20 +9,32 @@ namespace Salient.Engine.Ui;
 /// anchors at one point <see cref="Size"/> is the size; with anchors apart it is added to their span.</summary>
 public sealed class UiRect : Component
 {
+    Vector2 anchorMin = new(0.5f, 0.5f), anchorMax = new(0.5f, 0.5f), pivot = new(0.5f, 0.5f), anchoredPosition, size = new(100, 100);
+
     /// <summary>The lower-left anchor as a fraction of the parent (default its centre).</summary>
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get => anchorMin; set => Change(ref anchorMin, value); }
 
     /// <summary>The upper-right anchor as a fraction of the parent (default its centre).</summary>
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get => anchorMax; set => Change(ref anchorMax, value); }
 
     /// <summary>The rectangle's own fixed point as a fraction of its size (default its centre).</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get => pivot; set => Change(ref pivot, value); }
 
     /// <summary>Where the pivot sits relative to the anchors, in canvas units; (999999, 999999) hides.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Change(ref anchoredPosition, value); }
 
     /// <summary>The size in canvas units, or what is added to the anchors' span when they are apart.</summary>
-    public Vector2 Size { get; set; } = new(100, 100);
+    public Vector2 Size { get => size; set => Change(ref size, value); }
+
+    internal override void NoteLayoutInput() => UiLayoutInputs.Changed(this);
+
+    // Panels set their place every frame; only a real move counts as a change of layout.
+    void Change(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        NoteLayoutInput();
+    }
 
     /// <summary>Puts both anchors at one point of the parent.</summary>
     public void SetAnchor(Vector2 anchor)

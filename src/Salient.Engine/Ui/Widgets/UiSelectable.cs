@@ -8,7 +8,20 @@ namespace Salient.Engine.Ui;
 /// pressed and disabled looks, which tint the image on the same object.</summary>
 public abstract class UiSelectable : Component
 {
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable == value) return;
+            interactable = value;
+            NoteLayoutInput();
+        }
+    }
+
+    bool interactable = true;
+
+    internal override void NoteLayoutInput() => UiLayoutInputs.Changed(this);
 
     public Color NormalColor { get; set; } = Color.White;
 
