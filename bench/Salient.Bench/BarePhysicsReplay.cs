@@ -9,8 +9,8 @@ namespace Salient.Bench;
 
 /// <summary>A bare Jitter2 world stepping a recorded battle: the same bodies come and go at the same steps and
 /// get the same poses and velocities from outside, filtered by the same layer matrix. This is the floor
-/// the game's simulation is measured against. Limb joints are kept as ball sockets (their angle limits are
-/// left out, which only makes the floor cheaper).</summary>
+/// the game's simulation is measured against. Limb joints are replayed whole: the ball socket and its cone
+/// and twist limits.</summary>
 sealed class BarePhysicsReplay
 {
     readonly PhysicsRecording recording;
@@ -50,9 +50,13 @@ sealed class BarePhysicsReplay
         foreach (int id in step.Removed)
             if (bodies.Remove(id, out var body)) world.Remove(body);
         foreach (var recipe in step.Added) bodies[recipe.Id] = Create(recipe);
-        foreach (var (a, b, anchor) in step.Joints)
-            if (bodies.TryGetValue(a, out var first) && bodies.TryGetValue(b, out var second))
-                world.CreateConstraint<BallSocket>(first, second).Initialize(anchor);
+        foreach (var joint in step.Joints)
+        {
+            if (!bodies.TryGetValue(joint.A, out var first) || !bodies.TryGetValue(joint.B, out var second)) continue;
+            if (joint.Anchor is { } anchor) world.CreateConstraint<BallSocket>(first, second).Initialize(anchor);
+            if (joint.Cone is { } cone) world.CreateConstraint<ConeLimit>(first, second).Initialize(joint.Axis, cone);
+            if (joint.Twist is { } twist) world.CreateConstraint<TwistAngle>(first, second).Initialize(joint.Axis, joint.Axis, twist);
+        }
         foreach (var (id, motion) in step.Motions)
             if (bodies.TryGetValue(id, out var body)) body.MotionType = motion;
         foreach (var (id, position, orientation) in step.Poses)

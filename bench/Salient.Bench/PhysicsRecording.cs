@@ -4,6 +4,7 @@ using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using Salient.Engine.Hosting;
+using Salient.Engine.Physics;
 using Salient.Engine.Timing;
 
 namespace Salient.Bench;
@@ -27,7 +28,7 @@ sealed class PhysicsRecording
         for (int a = 0; a < 32; a++)
             for (int b = 0; b < 32; b++)
                 if (runtime.Physics.IsLayerCollisionIgnored(a, b)) recording.IgnoredLayers[a] |= 1u << b;
-        var recorder = new Recorder(runtime.Physics.Jitter, recording);
+        var recorder = new Recorder(runtime.Physics.Jitter, recording, TwistDegrees(runtime));
         try
         {
             BenchBattle.Run(runtime, gameSeconds);
@@ -37,6 +38,15 @@ sealed class PhysicsRecording
             recorder.Detach();
         }
         return recording;
+    }
+
+    /// <summary>Jitter2 lets a twist limit be set but not read back, so it is taken from the ragdolls, which
+    /// all share one (clamped as the engine clamps it).</summary>
+    static float TwistDegrees(Runtime runtime)
+    {
+        var limits = runtime.FindAll<Ragdoll>().Select(r => r.TwistLimit).Distinct().ToList();
+        if (limits.Count > 1) throw new InvalidOperationException("ragdolls with different twist limits can't be told apart in the recording");
+        return Math.Clamp(limits.Count == 1 ? limits[0] : 25f, 0.5f, 179f);
     }
 
     sealed class Recorder
@@ -58,8 +68,11 @@ sealed class PhysicsRecording
             public MotionType Motion;
         }
 
-        public Recorder(World world, PhysicsRecording recording)
+        readonly float twistDegrees;
+
+        public Recorder(World world, PhysicsRecording recording, float twistDegrees)
         {
+            this.twistDegrees = twistDegrees;
             this.world = world;
             this.recording = recording;
             before = _ => BeforeStep();
@@ -103,11 +116,33 @@ sealed class PhysicsRecording
                     step.Velocities.Add((entry.Id, body.Velocity, body.AngularVelocity));
                 if (body.MotionType != entry.Motion) step.Motions.Add((entry.Id, body.MotionType));
             }
+            // A limb joint is a ball socket with a cone and a twist limit between the same two bodies; all
+            // three are replayed, since the solver pays for each.
             foreach (var body in world.RigidBodies)
                 foreach (var constraint in body.Constraints)
-                    if (constraint is BallSocket socket && joints.Add(constraint)
-                        && known.TryGetValue(constraint.Body1, out var a) && known.TryGetValue(constraint.Body2, out var b))
-                        step.Joints.Add((a.Id, b.Id, socket.Anchor1));
+                {
+                    if (!joints.Add(constraint)) continue;
+                    if (!known.TryGetValue(constraint.Body1, out var a) || !known.TryGetValue(constraint.Body2, out var b)) continue;
+                    var joint = step.Joints.Find(j => j.A == a.Id && j.B == b.Id);
+                    if (joint is null)
+                    {
+                        joint = new RecordedJoint(a.Id, b.Id);
+                        step.Joints.Add(joint);
+                    }
+                    switch (constraint)
+                    {
+                        case BallSocket socket:
+                            joint.Anchor = socket.Anchor1;
+                            break;
+                        case ConeLimit cone:
+                            joint.Axis = cone.AxisBody1;
+                            joint.Cone = cone.Limit;
+                            break;
+                        case TwistAngle:
+                            joint.Twist = AngularLimit.FromDegree(-twistDegrees, twistDegrees);
+                            break;
+                    }
+                }
             recording.Steps.Add(step);
         }
 
@@ -132,7 +167,7 @@ sealed class RecordedStep
 {
     public List<BodyRecipe> Added { get; } = [];
     public List<int> Removed { get; } = [];
-    public List<(int A, int B, JVector Anchor)> Joints { get; } = [];
+    public List<RecordedJoint> Joints { get; } = [];
     public List<(int Id, JVector Position, JQuaternion Orientation)> Poses { get; } = [];
     public List<(int Id, JVector Velocity, JVector AngularVelocity)> Velocities { get; } = [];
     public List<(int Id, MotionType Motion)> Motions { get; } = [];
@@ -238,4 +273,16 @@ sealed class TaggedTransformed(RigidBodyShape shape, JVector translation, JMatri
     : TransformedShape(shape, translation, rotation), ITaggedShape
 {
     public ShapeTag Tag { get; } = tag;
+}
+
+/// <summary>The constraints made between two bodies in one step: a ball socket at <see cref="Anchor"/>, and
+/// where the game limits the joint, a cone about <see cref="Axis"/> and a twist about the same axis.</summary>
+sealed class RecordedJoint(int a, int b)
+{
+    public int A { get; } = a;
+    public int B { get; } = b;
+    public JVector? Anchor { get; set; }
+    public JVector Axis { get; set; }
+    public AngularLimit? Cone { get; set; }
+    public AngularLimit? Twist { get; set; }
 }
