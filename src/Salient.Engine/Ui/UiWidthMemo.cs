@@ -16,7 +16,8 @@ internal sealed class UiWidthMemo
         public float AnchorMinX, AnchorMaxX, SizeX, ScaleX;
     }
 
-    readonly List<Level> levels = [];
+    Level[] levels = new Level[8];
+    int count;
     Canvas? canvas;
     float canvasWidth;
     float width;
@@ -33,7 +34,7 @@ internal sealed class UiWidthMemo
 
     void Remember(Transform transform)
     {
-        levels.Clear();
+        count = 0;
         canvas = null;
         for (var t = transform; t is not null; t = t.Parent)
         {
@@ -48,7 +49,8 @@ internal sealed class UiWidthMemo
                 level.SizeX = rect.Size.X;
                 level.ScaleX = t.LocalScale.X;
             }
-            levels.Add(level);
+            if (count == levels.Length) Array.Resize(ref levels, count * 2);
+            levels[count++] = level;
             if (canvas is not null) break;
         }
         if (canvas is not null) canvasWidth = canvas.Box.Width;
@@ -56,10 +58,10 @@ internal sealed class UiWidthMemo
 
     bool StillHolds()
     {
-        int last = levels.Count - 1;
+        int last = count - 1;
         for (int i = 0; i <= last; i++)
         {
-            var level = levels[i];
+            ref readonly var level = ref levels[i];
             var t = level.Transform;
             if (t.Object.ComponentsVersion != level.ComponentsVersion) return false;
             if (i < last && t.Parent != levels[i + 1].Transform) return false;
