@@ -22,14 +22,34 @@ internal sealed class UiWidthMemo
     float canvasWidth;
     float width;
     bool known;
+    // Below a screen canvas every change the width hangs on bumps one of these or changes the window.
+    int layoutEpoch, activityEpoch;
+    System.Numerics.Vector2 window;
 
     public float WidthOf(Transform transform)
     {
-        if (known && levels[0].Transform == transform && StillHolds()) return width;
+        if (known && levels[0].Transform == transform)
+        {
+            if (canvas is { IsScreenSpace: true } && LayoutEpoch.Current == layoutEpoch
+                && SceneObject.ActivityEpoch == activityEpoch && UiScreen.Size == window) return width;
+            if (StillHolds())
+            {
+                NoteEpochs();
+                return width;
+            }
+        }
+        NoteEpochs();
         Remember(transform);
         width = UiLayout.Resolve(transform).Box.Width;
         known = true;
         return width;
+    }
+
+    void NoteEpochs()
+    {
+        layoutEpoch = LayoutEpoch.Current;
+        activityEpoch = SceneObject.ActivityEpoch;
+        window = UiScreen.Size;
     }
 
     void Remember(Transform transform)

@@ -62,4 +62,19 @@ public sealed class UiWidthMemoTests
         scene.Host.Step();
         Assert.Equal(nest.Text.CanvasBox.Width, nest.Text.CanvasWidth);
     }
+
+    [Fact]
+    public void OnAWorldCanvasTheRememberedWidthFollowsTheCanvasSize()
+    {
+        using var scene = new UiScene();
+        var board = scene.Runtime.CreateObject("Board");
+        UiBuilder.AddCanvas(board, CanvasMode.WorldSpace, worldSize: new Vector2(4, 1));
+        var text = UiBuilder.AddPanel(board, "Text", Vector2.Zero, Vector2.Zero);
+        text.Stretch();
+        Assert.Equal(4f, text.CanvasWidth);
+        board.Get<UiRect>()!.Size = new Vector2(6, 1);
+        Assert.Equal(6f, text.CanvasWidth);
+        text.Stretch(1);
+        Assert.Equal(4f, text.CanvasWidth);
+    }
 }
