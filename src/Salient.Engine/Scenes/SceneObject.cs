@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Salient.Engine.Hosting;
 
 namespace Salient.Engine.Scenes;
@@ -160,9 +161,55 @@ public sealed class SceneObject
     /// <summary>The first component of type <typeparamref name="T"/> on this object.</summary>
     public T? Get<T>() where T : class
     {
+        // The handle, not the Type: shared generic code reads it straight from its dictionary.
+        nint type = typeof(T).TypeHandle.Value;
+        var memo = found;
+        for (int i = 0; i < foundCount; i++)
+        {
+            var entry = memo![i];
+            if (entry.Type != type) continue;
+            var hit = entry.Hit;
+            if (hit is not null)
+            {
+                if (!hit.IsDestroyed && !hit.RemovalPending && hit.Object == this) return Unsafe.As<T>(hit);
+            }
+            else if (entry.Version == ComponentsVersion) return null;
+            var fresh = Search<T>();
+            entry.Hit = Unsafe.As<Component>(fresh);
+            entry.Version = ComponentsVersion;
+            return fresh;
+        }
+        var result = Search<T>();
+        Remember(type, Unsafe.As<Component>(result));
+        return result;
+    }
+
+    T? Search<T>() where T : class
+    {
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed && !c.RemovalPending) return t;
         return null;
+    }
+
+    // What Get found for each type last asked of this object. A hit stays the answer while it lives here:
+    // components are only ever appended and a removed one never returns, so none can come before it. A
+    // miss stays a miss until the components change.
+    sealed class Found(nint type)
+    {
+        public readonly nint Type = type;
+        public Component? Hit;
+        public int Version;
+    }
+
+    const int MostTypesRemembered = 8;
+    Found[]? found;
+    int foundCount;
+
+    void Remember(nint type, Component? hit)
+    {
+        if (foundCount == MostTypesRemembered) return;
+        if (found is null || foundCount == found.Length) Array.Resize(ref found, foundCount == 0 ? 2 : foundCount * 2);
+        found[foundCount++] = new Found(type) { Hit = hit, Version = ComponentsVersion };
     }
 
     /// <summary>Adds every component of type <typeparamref name="T"/> on this object to <paramref name="into"/>.</summary>
@@ -178,10 +225,12 @@ public sealed class SceneObject
         if (!includeInactive && !IsActive) return null;
         var own = Get<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        // Indexing, not foreach: through the read-only interface every foreach boxes an enumerator.
+        var transform = Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
         {
-            var found = child.Object.GetInChildren<T>(includeInactive);
-            if (found is not null) return found;
+            var below = transform.GetChild(i).Object.GetInChildren<T>(includeInactive);
+            if (below is not null) return below;
         }
         return null;
     }
@@ -198,7 +247,8 @@ public sealed class SceneObject
     {
         if (!includeInactive && !IsActive) return;
         GetAll(into);
-        foreach (var child in Transform.Children) child.Object.CollectInChildren(into, includeInactive);
+        var transform = Transform;
+        for (int i = 0; i < transform.ChildCount; i++) transform.GetChild(i).Object.CollectInChildren(into, includeInactive);
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object or above it.</summary>
@@ -215,10 +265,12 @@ public sealed class SceneObject
     /// <summary>The first descendant with that name, depth first; null when none.</summary>
     public SceneObject? FindDescendant(string name)
     {
-        foreach (var child in Transform.Children)
+        var transform = Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
         {
-            if (child.Object.Name == name) return child.Object;
-            var deeper = child.Object.FindDescendant(name);
+            var child = transform.GetChild(i).Object;
+            if (child.Name == name) return child;
+            var deeper = child.FindDescendant(name);
             if (deeper is not null) return deeper;
         }
         return null;
