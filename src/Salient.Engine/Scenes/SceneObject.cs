@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Salient.Engine.Hosting;
 
@@ -171,7 +172,7 @@ public sealed class SceneObject
             var hit = entry.Hit;
             if (hit is not null)
             {
-                if (!hit.IsDestroyed && !hit.RemovalPending && hit.Object == this) return Unsafe.As<T>(hit);
+                if (Holds(hit)) return Unsafe.As<T>(hit);
             }
             else if (entry.Version == ComponentsVersion) return null;
             var fresh = Search<T>();
@@ -183,6 +184,11 @@ public sealed class SceneObject
         Remember(type, Unsafe.As<Component>(result));
         return result;
     }
+
+    /// <summary>True when <paramref name="component"/> is attached here and neither destroyed nor being
+    /// removed. Such a component, once the first of its type that Get found, stays that answer.</summary>
+    public bool Holds([NotNullWhen(true)] Component? component) =>
+        component is not null && component.Object == this && !component.IsDestroyed && !component.RemovalPending;
 
     T? Search<T>() where T : class
     {

@@ -17,6 +17,14 @@ public sealed class SoldierMovement : Component
     public bool isJobDone;
     public bool started = true;
 
+    // Read every physics step; kept while the object still holds them (see SceneObject.Holds).
+    Unit? knownUnit;
+    PhysicsBody? knownBody;
+
+    Unit? OwnUnit => Object.Holds(knownUnit) ? knownUnit : knownUnit = Object.Get<Unit>();
+
+    PhysicsBody? OwnBody => Object.Holds(knownBody) ? knownBody : knownBody = Object.Get<PhysicsBody>();
+
     public void GoTo(Vector3 pos)
     {
         if (Vector3.DistanceSquared(pos, destination) < 1e-10f) return;
@@ -30,7 +38,7 @@ public sealed class SoldierMovement : Component
     public void Pause()
     {
         started = false;
-        var body = Object.Get<PhysicsBody>();
+        var body = OwnBody;
         if (body is not null) body.Velocity = Vector3.Zero;
     }
 
@@ -54,7 +62,7 @@ public sealed class SoldierMovement : Component
     protected override void OnPhysicsStep()
     {
         if (isJobDone || !started) return;
-        var unit = Object.Get<Unit>();
+        var unit = OwnUnit;
         bool facesTarget = unit is not null && unit.currentAction == SoldierAction.Rush && unit.closestEnemy.Exists();
         if (!facesTarget) LookAtSmooth(destination);
         Move();
@@ -66,7 +74,7 @@ public sealed class SoldierMovement : Component
 
     void Move()
     {
-        var body = Object.Get<PhysicsBody>();
+        var body = OwnBody;
         if (body is null) return;
         var v = destination - Transform.Position;
         float length = v.Length();

@@ -73,7 +73,14 @@ public abstract partial class Unit : Component
     List<ParticleBurst>? muzzleBursts;
     List<IShotEffect>? muzzleEffects;
 
-    public SoldierMovement movement => Object.Get<SoldierMovement>()!;
+    // Components read every step, kept while the object still holds them: a held component stays the
+    // first of its type, as components are only ever appended.
+    SoldierMovement? knownMovement;
+    PhysicsBody? knownBody;
+    CollisionBox? knownBox;
+    PoseAnimator? knownAnimator;
+
+    public SoldierMovement movement => Object.Holds(knownMovement) ? knownMovement : (knownMovement = Object.Get<SoldierMovement>())!;
 
     public int currentTrenchID => destination;
 
@@ -81,7 +88,8 @@ public abstract partial class Unit : Component
 
     public bool isRushing => !inTrench;
 
-    public PoseAnimator? animator => Object.GetInChildren<PoseAnimator>(true);
+    // Only one on the object itself is kept: the search looks there before any child.
+    public PoseAnimator? animator => Object.Holds(knownAnimator) ? knownAnimator : (knownAnimator = Object.GetInChildren<PoseAnimator>(true));
 
     public abstract void OnHurt(float realDamage, float damage);
     public abstract void OnHurt(float realDamage, float damage, Vector3 hurtPosition);
@@ -151,9 +159,9 @@ public abstract partial class Unit : Component
         Schedule(nameof(SlowUpdate), inTrench ? 0.3f : 0.05f, slowUpdateStep!);
     }
 
-    protected PhysicsBody? Body => Object.Get<PhysicsBody>();
+    protected PhysicsBody? Body => Object.Holds(knownBody) ? knownBody : knownBody = Object.Get<PhysicsBody>();
 
-    protected CollisionBox? BoxCollider => Object.Get<CollisionBox>();
+    protected CollisionBox? BoxCollider => Object.Holds(knownBox) ? knownBox : knownBox = Object.Get<CollisionBox>();
 
     /// <summary>Plays the muzzle flash's effects, its children's included.</summary>
     protected void PlayMuzzleFlash()

@@ -90,4 +90,23 @@ public sealed class ComponentLookupTests
         Assert.Same(other, obj.Get<IMarked>());
         Assert.Null(obj.Get<Version>());
     }
+
+    [Fact]
+    public void AnObjectHoldsOnlyItsOwnComponentsUntilTheyAreRemovedOrDestroyed()
+    {
+        var host = new HeadlessHost();
+        var obj = host.Runtime.CreateObject("Thing");
+        var elsewhere = host.Runtime.CreateObject("Elsewhere").Add<Plain>();
+        var removed = obj.Add<Plain>();
+        var destroyedWithObject = obj.Add<Other>();
+        Assert.False(obj.Holds(null));
+        Assert.False(obj.Holds(elsewhere));
+        Assert.True(obj.Holds(removed));
+        obj.RemoveComponent(removed);
+        Assert.False(obj.Holds(removed));
+        Assert.True(obj.Holds(destroyedWithObject));
+        obj.Destroy();
+        host.Step();
+        Assert.False(obj.Holds(destroyedWithObject));
+    }
 }
