@@ -10,7 +10,7 @@ namespace Salient.Bench;
 /// battle ended (a speed-up that changes the fingerprint has changed what the game does).</summary>
 static class AlternatingRuns
 {
-    const int WarmupRounds = 3;
+    const int WarmupRounds = 10;
 
     public static int Run(string[] args)
     {

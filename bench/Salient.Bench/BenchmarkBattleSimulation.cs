@@ -14,7 +14,7 @@ namespace Salient.Bench;
 /// which is the floor. Goals: at least 30 game seconds per wall second, within 1.3× of the floor.</summary>
 [MemoryDiagnoser]
 [Config(typeof(Columns))]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 10, iterationCount: 15)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 20, iterationCount: 20)]
 public class BenchmarkBattleSimulation
 {
     public const float SettleSeconds = 2f;

@@ -19,8 +19,11 @@ public abstract class Cover : Component
 
     public abstract void OnDeath();
 
+    protected override void OnCreate() => Game.RosterChanged();
+
     public void Initialize()
     {
+        Game.RosterChanged();
         CancelAll();
         // Allies face the other way along the line, so their cover is mirrored.
         if (owner.Exists() && owner!.team == Team.Allies) Transform.LocalScale = new Vector3(1f, 1f, -1f);

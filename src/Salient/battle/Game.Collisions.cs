@@ -7,6 +7,13 @@ namespace Salient.Battle;
 // Own-side exemptions: projectiles pass through, and units do not bump into, their own side.
 public sealed partial class Game
 {
+    /// <summary>Moves on whenever a unit or a cover appears or is set up, the only events that can add to the
+    /// set of colliders a unit's own-side exemption covers (pairs, once made, last while both colliders do).</summary>
+    public static int RosterVersion { get; private set; }
+
+    /// <summary>Notes that a unit or cover appeared or was set up (see <see cref="RosterVersion"/>).</summary>
+    public static void RosterChanged() => RosterVersion++;
+
     /// <summary>Makes <paramref name="obj"/>'s collider pass through the living units of that kind and
     /// team (any for Everything / Unknown) and through the covers of that team.</summary>
     public void IgnoreCollision(SceneObject obj, SoldierType type, Team team)

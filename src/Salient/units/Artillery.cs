@@ -20,6 +20,7 @@ public class Artillery : Unit
 
     protected override void OnCreate()
     {
+        base.OnCreate();
         if (Transform.ChildCount == 0) return;
         var parts = Transform.GetChild(0);
         objectsToBeRigidbodied = new SceneObject[parts.ChildCount];

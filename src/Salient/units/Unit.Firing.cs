@@ -2,6 +2,7 @@ using System.Numerics;
 using Salient.Battle;
 using Salient.Engine.Audio;
 using Salient.Engine.Hosting;
+using Salient.Engine.Physics;
 
 namespace Salient.Units;
 
@@ -47,7 +48,7 @@ public abstract partial class Unit
     void ShootLoop()
     {
         if (IsUnitDead()) return;
-        Game.instance.IgnoreCollision(Object, SoldierType.Everything, team);
+        RenewOwnSideExemption();
         float pause = soldierStats.GetRateOfFireRandom(currentAction);
         if (soldierType is SoldierType.Infantry or SoldierType.MachineGun or SoldierType.FortifiedMachineGun)
         {
@@ -55,6 +56,21 @@ public abstract partial class Unit
         }
         else Shoot();
         Schedule(nameof(ShootLoop), pause, shootLoopStep ??= ShootLoop);
+    }
+
+    int exemptAtRoster = -1;
+    Collider? exemptCollider;
+
+    /// <summary>Lets this unit's collider pass through its own side, renewed each firing step for units
+    /// that came since; while no unit or cover has come and the collider is the same, every pair it
+    /// would make is already there.</summary>
+    void RenewOwnSideExemption()
+    {
+        var own = Object.Get<Collider>();
+        if (own is not null && own == exemptCollider && exemptAtRoster == Game.RosterVersion && !own.IsDestroyed) return;
+        Game.instance.IgnoreCollision(Object, SoldierType.Everything, team);
+        exemptCollider = own;
+        exemptAtRoster = Game.RosterVersion;
     }
 
     bool InfantryCanShoot()

@@ -112,8 +112,11 @@ public abstract partial class Unit : Component
 
     protected float FrameTime => Runtime.Clock.Delta;
 
+    protected override void OnCreate() => Game.RosterChanged();
+
     public void Initialize(bool isAutoSpawned, int customTrenchID)
     {
+        Game.RosterChanged();
         initTime = GameTime;
         currentAction = SoldierAction.Defend;
         Runtime.Physics.IgnoreLayerCollision(UnitLayer, UnitLayer);

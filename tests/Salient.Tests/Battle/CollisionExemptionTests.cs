@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salient.Battle;
+using Salient.Content;
 using Salient.Engine.Physics;
 using Salient.Engine.Scenes;
 using Salient.Units;
@@ -76,5 +77,27 @@ public class CollisionExemptionTests
         var physics = battle.Runtime.Physics;
         Assert.True(physics.IsCollisionIgnored(shot, f.AlliedSandbag) && physics.IsCollisionIgnored(shot, f.AxisSandbag));
         Assert.False(physics.IsCollisionIgnored(shot, f.AxisRifle));
+    }
+
+    [Fact]
+    public void AUnitsFiringStepsCoverOwnSideCoversThatCameSinceItsLastStep()
+    {
+        using var battle = new BattleFixture(registerTemplates: BattleTemplates.RegisterAll);
+        var game = battle.StartBattleOrFail("[Map]\ntrench_count = 2\n\n[Player]\nInfantry = {2}\n\n[Enemy]\nInfantry = {0, 1}\n");
+        var allies = game.FindUnitsInTeam(Team.Allies);
+        var own = allies[0].Get<Collider>()!;
+        var early = allies[1].Get<CollisionBox>()!;
+        var enemy = game.FindUnitsInTeam(Team.Axis)[0].Get<CollisionBox>()!;
+        battle.AdvanceGameTime(2.5f);
+        var physics = battle.Runtime.Physics;
+        Assert.True(physics.IsCollisionIgnored(own, early), "a firing step exempts the side's units");
+
+        // A sandbag fires no steps of its own, so only the rifleman's next step can cover it.
+        var late = battle.Controller.CreateCover(true, new Vector3(0f, 0f, 10f), allies[1])!.Get<CollisionBox>()!;
+        battle.AdvanceGameTime(2.5f);
+
+        Assert.True(physics.IsCollisionIgnored(own, late), "a sandbag dug in later is covered at the next firing step");
+        Assert.True(physics.IsCollisionIgnored(own, early));
+        Assert.False(physics.IsCollisionIgnored(own, enemy));
     }
 }
