@@ -190,6 +190,10 @@ public sealed class SceneObject
     public bool Holds([NotNullWhen(true)] Component? component) =>
         component is not null && component.Object == this && !component.IsDestroyed && !component.RemovalPending;
 
+    /// <summary>The component kept in <paramref name="known"/> while this object still <see cref="Holds"/> it;
+    /// otherwise the first of type <typeparamref name="T"/>, kept there for the next call.</summary>
+    public T? GetKept<T>(ref T? known) where T : Component => Holds(known) ? known : known = Get<T>();
+
     T? Search<T>() where T : class
     {
         foreach (var c in components)

@@ -17,13 +17,13 @@ public sealed class SoldierMovement : Component
     public bool isJobDone;
     public bool started = true;
 
-    // Read every physics step; kept while the object still holds them (see SceneObject.Holds).
+    // Read every physics step; kept while the object still holds them (see SceneObject.GetKept).
     Unit? knownUnit;
     PhysicsBody? knownBody;
 
-    Unit? OwnUnit => Object.Holds(knownUnit) ? knownUnit : knownUnit = Object.Get<Unit>();
+    Unit? OwnUnit => Object.GetKept(ref knownUnit);
 
-    PhysicsBody? OwnBody => Object.Holds(knownBody) ? knownBody : knownBody = Object.Get<PhysicsBody>();
+    PhysicsBody? OwnBody => Object.GetKept(ref knownBody);
 
     public void GoTo(Vector3 pos)
     {

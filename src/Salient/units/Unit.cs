@@ -80,7 +80,7 @@ public abstract partial class Unit : Component
     CollisionBox? knownBox;
     PoseAnimator? knownAnimator;
 
-    public SoldierMovement movement => Object.Holds(knownMovement) ? knownMovement : (knownMovement = Object.Get<SoldierMovement>())!;
+    public SoldierMovement movement => Object.GetKept(ref knownMovement)!;
 
     public int currentTrenchID => destination;
 
@@ -162,9 +162,9 @@ public abstract partial class Unit : Component
         Schedule(nameof(SlowUpdate), inTrench ? 0.3f : 0.05f, slowUpdateStep!);
     }
 
-    protected PhysicsBody? Body => Object.Holds(knownBody) ? knownBody : knownBody = Object.Get<PhysicsBody>();
+    protected PhysicsBody? Body => Object.GetKept(ref knownBody);
 
-    protected CollisionBox? BoxCollider => Object.Holds(knownBox) ? knownBox : knownBox = Object.Get<CollisionBox>();
+    protected CollisionBox? BoxCollider => Object.GetKept(ref knownBox);
 
     /// <summary>Plays the muzzle flash's effects, its children's included.</summary>
     protected void PlayMuzzleFlash()
