@@ -6,7 +6,8 @@
 # also written, small, to docs/menu.png and docs/tutorial.png.
 #
 # Needs Xvfb, xdotool and ImageMagick (import, convert). Runs on its own display, :77 unless DISPLAY_NUMBER
-# says otherwise. Exits 0 when every step was seen to work.
+# says otherwise; SALIENT_GAME names a game executable to play instead of building the checkout's.
+# Exits 0 when every step was seen to work.
 set -euo pipefail
 
 repo="$(cd "$(dirname "$0")/.." && pwd)"
@@ -25,9 +26,14 @@ log="$out/game.log"
 
 fail() { echo "walkthrough: $*" >&2; exit 1; }
 
-echo "building the game (Release)"
-dotnet build "$repo/src/Salient" -c Release -v quiet -nologo >"$out/build.log" 2>&1 || fail "the build failed, see $out/build.log"
-game="$repo/src/Salient/bin/Release/net10.0/Salient"
+if [ -n "${SALIENT_GAME:-}" ]; then
+    # A packed build to try instead of the checkout's own (the release check uses this).
+    game="$SALIENT_GAME"
+else
+    echo "building the game (Release)"
+    dotnet build "$repo/src/Salient" -c Release -v quiet -nologo >"$out/build.log" 2>&1 || fail "the build failed, see $out/build.log"
+    game="$repo/src/Salient/bin/Release/net10.0/Salient"
+fi
 [ -x "$game" ] || fail "no game at $game"
 
 Xvfb "$display" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &

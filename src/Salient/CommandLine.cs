@@ -13,11 +13,13 @@ public static class CommandLine
           --frames N         quit after N frames
           --screenshot FILE  save the last frame as a PNG picture (needs the window)
           --level N          go straight into campaign level N
+          --write-icon FILE  save the game's icon as a PNG picture (for packaging) and exit
+          --version          show the game's version
           --help             show this text
         """;
 
     /// <summary>The outcome of parsing: options, a request for help, or an error message.</summary>
-    public sealed record Result(GameOptions? Options, bool HelpRequested, string? Error);
+    public sealed record Result(GameOptions? Options, bool HelpRequested, string? Error, bool VersionRequested = false);
 
     public static Result Parse(IReadOnlyList<string> args)
     {
@@ -34,6 +36,8 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     return new Result(null, true, null);
+                case "--version":
+                    return new Result(null, false, null, VersionRequested: true);
                 case "--headless":
                     if (inlineValue is not null) return Fail($"{name} takes no value");
                     options = options with { Headless = true };
@@ -54,6 +58,11 @@ public static class CommandLine
                     var file = Value();
                     if (string.IsNullOrWhiteSpace(file) || file.StartsWith("--", StringComparison.Ordinal)) return Fail("--screenshot needs a file name");
                     options = options with { ScreenshotPath = file };
+                    break;
+                case "--write-icon":
+                    var icon = Value();
+                    if (string.IsNullOrWhiteSpace(icon) || icon.StartsWith("--", StringComparison.Ordinal)) return Fail("--write-icon needs a file name");
+                    options = options with { IconPath = icon };
                     break;
                 default:
                     return Fail($"unknown option '{args[i]}'");

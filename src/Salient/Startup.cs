@@ -1,6 +1,7 @@
 using Salient.Battle;
 using Salient.Engine.Data;
 using Salient.Engine.Hosting;
+using Salient.Engine.Rendering;
 
 namespace Salient;
 
@@ -17,6 +18,7 @@ public static class Startup
         GameOptions.Current = options;
         try
         {
+            if (options.IconPath is { } iconPath) return PictureImage.SavePng(Content.GameIcon.Paint(), iconPath) ? 0 : 1;
             if (options.Seed is int seed) GameRandom.Shared.Reseed(seed);
             var settings = new JsonSettingsStore();
             GameServices.Settings = settings;
@@ -61,6 +63,7 @@ public static class Startup
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFolder = Path.Combine(UserFolders.Data(AppName), "screenshots"),
             Settings = settings,
+            Icon = Content.GameIcon.Paint(),
             // A counted run that ends in a picture is a capture: it steps the game a sixtieth of a second a
             // frame, so frame N shows the same moment whatever the machine's speed.
             FixedFrameSeconds = options.Frames is > 0 && options.ScreenshotPath is not null ? CaptureFrameSeconds : 0f,

@@ -83,6 +83,7 @@ public sealed class WindowHost
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Icon is { } icon) PictureImage.SetAsWindowIcon(icon);
         Log.Line($"window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {runtime.App.QualityNames[runtime.App.QualityLevel]}");
         renderer = new SceneRenderer();
         Audio.AudioSystem.OpenDevice();

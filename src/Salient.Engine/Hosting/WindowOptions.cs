@@ -1,4 +1,5 @@
 using Salient.Engine.Data;
+using Salient.Engine.Rendering;
 
 namespace Salient.Engine.Hosting;
 
@@ -29,4 +30,7 @@ public sealed class WindowOptions
     /// <summary>When above 0, every frame advances the game by this many seconds instead of the time the
     /// frame really took, so a capture run shows the same moment of the game on any machine.</summary>
     public float FixedFrameSeconds { get; init; }
+
+    /// <summary>The window's icon, or null for the system's default.</summary>
+    public Picture? Icon { get; init; }
 }
