@@ -83,6 +83,9 @@ public sealed class WindowHost
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        int monitor = Raylib.GetCurrentMonitor();
+        var fitted = WindowSizeMemory.FitToMonitor(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fitted != (width, height)) Raylib.SetWindowSize(fitted.Width, fitted.Height);
         Log.Line($"window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {runtime.App.QualityNames[runtime.App.QualityLevel]}");
         renderer = new SceneRenderer();
         Audio.AudioSystem.OpenDevice();
