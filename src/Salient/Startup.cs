@@ -21,6 +21,7 @@ public static class Startup
             if (options.IconPath is { } iconPath) return PictureImage.SavePng(Content.GameIcon.Paint(), iconPath) ? 0 : 1;
             if (options.Seed is int seed) GameRandom.Shared.Reseed(seed);
             var settings = new JsonSettingsStore();
+            StoredSettingRanges.Clamp(settings);
             GameServices.Settings = settings;
             GameServices.Resources = new ResourceStore();
             Log.Line($"settings in {settings.FilePath}; log in {ProcessSetup.LogFilePath ?? "standard error only"}");

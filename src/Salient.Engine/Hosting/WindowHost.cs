@@ -84,6 +84,9 @@ public sealed class WindowHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Icon is { } icon) PictureImage.SetAsWindowIcon(icon);
+        int monitor = Raylib.GetCurrentMonitor();
+        var fitted = WindowSizeMemory.FitToMonitor(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fitted != (width, height)) Raylib.SetWindowSize(fitted.Width, fitted.Height);
         Log.Line($"window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {runtime.App.QualityNames[runtime.App.QualityLevel]}");
         renderer = new SceneRenderer();
         Audio.AudioSystem.OpenDevice();

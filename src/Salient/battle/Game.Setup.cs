@@ -22,9 +22,17 @@ public sealed partial class Game
         playerTeam = Team.Allies;
         setupError = null;
         string source = LevelResourceName(levelid);
+        var problems = LevelFileCheck.CheckResource(GameServices.Resources, source, out var document);
+        if (problems.Count > 0)
+        {
+            setupError = problems[0].Describe();
+            Log.Line("Level set-up failed: " + setupError);
+            foreach (var more in problems.Skip(1)) Log.Line("Level set-up, also: " + more.Describe());
+            return false;
+        }
         try
         {
-            config = LoadLevelFile(source);
+            config = document!;
             money = new Dictionary<Team, float> { [Team.Axis] = 50f, [Team.Allies] = 50f };
             gameAI = Object.Add<GameAI>();
             gameAI.difficulty = (BotDifficulty)GameServices.Settings.GetInt("difficulty", (int)BotDifficulty.Easy);
@@ -44,13 +52,6 @@ public sealed partial class Game
         ScheduleRepeating(nameof(SlowUpdate), 0f, 1f, SlowUpdate);
         Schedule(nameof(MoneyAddLoop), 4f + GameServices.Random.Range(-0.2f, 0.8f), MoneyAddLoop);
         return true;
-    }
-
-    static ConfigDocument LoadLevelFile(string source)
-    {
-        if (!GameServices.Resources.TryReadText(source, out var text))
-            throw new LevelSetupException("there is no such level file.");
-        return ConfigDocument.Parse(text, source);
     }
 
     static string DescribeSetupError(string source, Exception error) => error switch
@@ -150,7 +151,7 @@ public sealed partial class Game
         var team = isEnemy ? playerTeam.Opposing() : playerTeam;
         foreach (var setting in section.Settings)
         {
-            if (!TryParseUnitKind(setting.Name, out var kind))
+            if (!LevelFileCheck.TryParseUnitKind(setting.Name, out var kind))
                 throw new LevelSetupException($"'{setting.Name}' is not a unit kind.", setting.LineNumber);
             int[] counts;
             try
@@ -183,15 +184,5 @@ public sealed partial class Game
         unit.cover = cover;
         unit.Transform.Position = cover.coverPositon.Transform.Position;
         unit.destination = trenchID;
-    }
-
-    /// <summary>Only the five unit kinds, by exact member text (not Everything, not numbers).</summary>
-    static bool TryParseUnitKind(string name, out SoldierType kind)
-    {
-        kind = SoldierType.Everything;
-        if (name == nameof(SoldierType.Everything) || !Enum.GetNames<SoldierType>().Contains(name, StringComparer.Ordinal))
-            return false;
-        kind = Enum.Parse<SoldierType>(name);
-        return true;
     }
 }

@@ -12,6 +12,9 @@ public sealed class LevelManager : Component
     public const string BattleSceneName = "Main";
     public const string LevelFolder = "levels/";
 
+    /// <summary>The most characters of a set-up error the menu shows; the log keeps the whole text.</summary>
+    public const int MaxShownErrorLength = 300;
+
     int loadLevelID;
 
     /// <summary>Why the last level could not be started, for the menu to show; null when it started.</summary>
@@ -85,8 +88,17 @@ public sealed class LevelManager : Component
         Object.Add<UnitSelectionComponent>();
         game.levelid = loadLevelID;
         if (game.Initialize()) return;
-        lastLoadError = $"Level {loadLevelID} could not be loaded.\n{game.setupError}";
+        lastLoadError = ShownError($"Level {loadLevelID} could not be loaded.\n{game.setupError}");
         LeaveFailedBattle(game);
+    }
+
+    /// <summary>The message cut to a length the menu can show, marked by three dots where it was cut.</summary>
+    public static string ShownError(string message)
+    {
+        if (message.Length <= MaxShownErrorLength) return message;
+        int cut = MaxShownErrorLength - 3;
+        if (char.IsHighSurrogate(message[cut - 1])) cut--;
+        return message[..cut] + "...";
     }
 
     void LeaveFailedBattle(Game game)

@@ -1,3 +1,5 @@
+using System.Text;
+using Salient.Engine.Data;
 using Salient.Engine.Hosting;
 
 namespace Salient.Hex;
@@ -8,48 +10,30 @@ public sealed class HexMapStorage(string filePath)
 {
     public const string FileName = "hex-map.txt";
 
+    /// <summary>The largest map file read: a few bytes a cell of the largest grid, with room to spare.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
     /// <summary>Storage in <see cref="DefaultFolder"/>.</summary>
     public HexMapStorage() : this(Path.Combine(DefaultFolder(), FileName)) { }
 
     public string FilePath { get; } = Path.GetFullPath(filePath);
 
-    /// <summary>$XDG_DATA_HOME/salient (else ~/.local/share/salient) on Linux; the platform's application-data
-    /// folder elsewhere.</summary>
-    public static string DefaultFolder()
-    {
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Salient");
-        if (OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Salient");
-        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
-        {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            dataHome = Path.Combine(string.IsNullOrEmpty(home) ? AppContext.BaseDirectory : home, ".local", "share");
-        }
-        return Path.Combine(dataHome, "salient");
-    }
+    /// <summary>$XDG_DATA_HOME/salient (else ~/.local/share/salient, or the user's own fallback folder) on Linux;
+    /// the platform's application-data folder elsewhere.</summary>
+    public static string DefaultFolder() => UserFolders.Data("salient");
 
     /// <summary>Writes the grid's cells; the old file is replaced only once the new one is whole.</summary>
     public HexMapResult Save(HexGrid grid)
     {
-        string temporary = FilePath + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream))
-            {
-                writer.Write(HexMapFile.Write(grid));
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, FilePath, overwrite: true);
+            AtomicFile.RemoveLeftovers(FilePath);
+            AtomicFile.Write(FilePath, new UTF8Encoding(false).GetBytes(HexMapFile.Write(grid)));
             return Report(true, $"Map saved to {FilePath}.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
             return Report(false, $"The map could not be saved to {FilePath}: {error.Message}");
         }
     }
@@ -61,7 +45,9 @@ public sealed class HexMapStorage(string filePath)
         HexMapFile.CellRecord[] cells;
         try
         {
-            cells = HexMapFile.Parse(File.ReadAllText(FilePath), grid.CellCountX, grid.CellCountZ);
+            var bytes = RegularFile.TryRead(FilePath, MaxFileBytes, out var problem)
+                ?? throw new HexMapFormatException($"The saved map could not be read: it is not a saved hex map ({problem}).");
+            cells = HexMapFile.Parse(Encoding.UTF8.GetString(bytes), grid.CellCountX, grid.CellCountZ);
         }
         catch (HexMapFormatException error)
         {
@@ -86,17 +72,5 @@ public sealed class HexMapStorage(string filePath)
     {
         Log.Line(message);
         return new HexMapResult(succeeded, message);
-    }
-
-    static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Line($"Could not remove the unfinished file {path}: {error.Message}");
-        }
     }
 }

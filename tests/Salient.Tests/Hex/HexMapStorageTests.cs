@@ -36,6 +36,21 @@ public sealed class HexMapStorageTests : IDisposable
         Assert.NotEmpty(fresh.PendingChunks);
     }
 
+    [Fact]
+    public void ALinkPlantedAtTheTemporaryNameIsNotFollowed()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(Path.GetDirectoryName(storage.FilePath)!);
+        var victim = Path.Combine(folder, "victim");
+        File.WriteAllText(victim, "precious");
+        File.CreateSymbolicLink(storage.FilePath + ".tmp", victim);
+
+        Assert.True(storage.Save(new HexGridFixture().Grid).Succeeded);
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.True(storage.Load(new HexGridFixture().Grid).Succeeded);
+    }
+
     public static TheoryData<string, Func<string, string>, string> Damage => new()
     {
         { "a changed digit", t => t.Replace("\n1 2 ", "\n1 3 "), "checksum" },
