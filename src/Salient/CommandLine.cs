@@ -13,6 +13,7 @@ public static class CommandLine
           --frames N         quit after N frames
           --screenshot FILE  save the last frame as a PNG picture (needs the window)
           --level N          go straight into campaign level N
+          --balance-report   play the campaign headless with scripted players (--balance-report --help)
           --help             show this text
         """;
 
