@@ -15,6 +15,7 @@ public static class CommandLine
           --level N          go straight into campaign level N
           --write-icon FILE  save the game's icon as a PNG picture (for packaging) and exit
           --version          show the game's version
+          --balance-report   play the campaign headless with scripted players (--balance-report --help)
           --help             show this text
         """;
 

@@ -5,6 +5,7 @@ static class Program
     /// <summary>Exit codes: 0 done, 1 the game failed (see the log), 2 bad command line.</summary>
     static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--balance-report") return BalanceReportCommand(args[1..]);
         var parsed = CommandLine.Parse(args);
         if (parsed.HelpRequested)
         {
@@ -23,5 +24,23 @@ static class Program
             return 2;
         }
         return Startup.Run(parsed.Options);
+    }
+
+    static int BalanceReportCommand(string[] args)
+    {
+        if (args.Contains("--help"))
+        {
+            Console.Out.WriteLine(Balance.BalanceOptions.Usage);
+            return 0;
+        }
+        var (options, error) = Balance.BalanceOptions.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine("Salient: " + error);
+            Console.Error.WriteLine(Balance.BalanceOptions.Usage);
+            return 2;
+        }
+        Engine.Hosting.ProcessSetup.UseInvariantCulture();
+        return Balance.BalanceReport.Run(options, new Engine.Data.ResourceStore(), Console.Out);
     }
 }

@@ -29,9 +29,12 @@ public sealed class BotSoldierSpawner : BotSituation
     {
         id = Id;
         var ai = Game.instance.Exists() ? Game.instance.gameAI : null;
-        bool hard = ai.Exists() && ai!.difficulty == BotDifficulty.Hard;
-        countdownlimit = EasyInterval - (hard ? HardIntervalReduction : 0);
+        UseDifficulty(ai.Exists() ? ai!.difficulty : BotDifficulty.Easy);
     }
+
+    /// <summary>Sets the ticks between cycles for a difficulty: 16, or 12 on Hard.</summary>
+    public void UseDifficulty(BotDifficulty difficulty) =>
+        countdownlimit = EasyInterval - (difficulty == BotDifficulty.Hard ? HardIntervalReduction : 0);
 
     public void SetSoldierSpawnCount(float min, float max)
     {

@@ -63,7 +63,7 @@ public sealed partial class Game
         if (!priceless) money[team] = MoneyOf(team) - price;
         if (forPlayer) moneySpent += price;
         var unit = GameController.instance.CreateUnit(type, team, -1);
-        if (!priceless) figures.CountBought(team);
+        if (!priceless) figures.CountBought(team, type);
         if (forPlayer)
         {
             var sound = SoundController.instance;

@@ -44,20 +44,27 @@ public sealed partial class Game
         return false;
     }
 
-    /// <summary>Decided by the first selected unit whose next trench exists and is empty or held by its
-    /// team; false at once when a unit has no trench ahead, and false for an empty list.</summary>
-    public bool IsNextTrenchEmptyOrContainsAlliedUnits(IEnumerable<object> objects)
+    /// <summary>Whether the unit's own next trench exists and is empty or held by its team: a rush
+    /// there needs no wait.</summary>
+    public bool IsNextTrenchEmptyOrContainsAlliedUnits(Unit unit)
     {
-        foreach (var entry in objects)
+        var next = FindTrench(unit.trenchInForward);
+        return next is not null && (next.isEmpty || next.controller == unit.team);
+    }
+
+    /// <summary>Splits a selection into the entries whose own next trench is empty or held (they go at
+    /// once) and the rest (they wait the order delay); entries whose unit is gone are left out.</summary>
+    public (List<SelectableUnitComponent> AtOnce, List<SelectableUnitComponent> Delayed) SplitByNextTrench(
+        IEnumerable<SelectableUnitComponent> selection)
+    {
+        var atOnce = new List<SelectableUnitComponent>();
+        var delayed = new List<SelectableUnitComponent>();
+        foreach (var entry in selection)
         {
-            if (entry is not SelectableUnitComponent selectable) continue;
-            var unit = selectable.Exists() ? selectable.Object.Get<Unit>() : null;
-            if (unit is null) continue;
-            var next = FindTrench(unit.trenchInForward);
-            if (next is null) return false;
-            if (next.isEmpty || next.controller == unit.team) return true;
+            if (UnitOf(entry) is not { } unit) continue;
+            (IsNextTrenchEmptyOrContainsAlliedUnits(unit) ? atOnce : delayed).Add(entry);
         }
-        return false;
+        return (atOnce, delayed);
     }
 
     /// <summary>Whether slot <paramref name="id"/> of a trench is free for a team and placement class:

@@ -61,8 +61,18 @@ public sealed partial class Game
         _ => $"{source}: {error.Message}",
     };
 
-    /// <summary>Applies the "Map" keys that tune the battle, in file order; names match exactly.</summary>
+    /// <summary>How far in front of its trench a starting fortified machine gun's sandbag stands.</summary>
+    public const float StartingSandbagOffset = 18f;
+
+    /// <summary>Applies the "Map" keys that tune the battle, in file order; names match exactly. The
+    /// opponent's buying pace follows the difficulty the words leave, "force_hard" included.</summary>
     public void InitializeConfig()
+    {
+        ApplyConfigSettings();
+        if (gameAI?.GetSituation(BotSoldierSpawner.Id) is BotSoldierSpawner spawner) spawner.UseDifficulty(gameAI.difficulty);
+    }
+
+    void ApplyConfigSettings()
     {
         foreach (var setting in config.Section("Map").Settings)
         {
@@ -180,7 +190,9 @@ public sealed partial class Game
         }
         var unit = controller.CreateUnit(kind, team, -1);
         var p = trenches[trenchID - 1].trenchSpawnPoint.Transform.Position;
-        var cover = controller.CreateCover(true, new Vector3(p.X, 0f, p.Z + 18f), unit)!;
+        // In front of the trench: the Axis line faces +z, the Allies' faces -z.
+        float forward = team == Team.Allies ? -StartingSandbagOffset : StartingSandbagOffset;
+        var cover = controller.CreateCover(true, new Vector3(p.X, 0f, p.Z + forward), unit)!;
         unit.cover = cover;
         unit.Transform.Position = cover.coverPositon.Transform.Position;
         unit.destination = trenchID;

@@ -9,12 +9,19 @@ public sealed class BattleFigures
 {
     readonly Dictionary<Team, int> bought = [];
     readonly Dictionary<Team, int> lost = [];
+    readonly Dictionary<(Team, SoldierType), int> boughtByKind = [];
 
     public int BoughtBy(Team team) => bought.GetValueOrDefault(team);
 
     public int LostBy(Team team) => lost.GetValueOrDefault(team);
 
-    public void CountBought(Team team) => bought[team] = BoughtBy(team) + 1;
+    public int BoughtBy(Team team, SoldierType kind) => boughtByKind.GetValueOrDefault((team, kind));
+
+    public void CountBought(Team team, SoldierType kind)
+    {
+        bought[team] = BoughtBy(team) + 1;
+        boughtByKind[(team, kind)] = BoughtBy(team, kind) + 1;
+    }
 
     public void CountLost(Team team) => lost[team] = LostBy(team) + 1;
 

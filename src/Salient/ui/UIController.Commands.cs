@@ -92,14 +92,14 @@ public sealed partial class UIController
                 ScheduleOrder(SoldierAction.Defend, [.. selected], OrderDelay);
                 break;
             case "rushbutton":
-                List<SelectableUnitComponent> copy = [.. selected];
-                float delay = 0f;
-                if (!game.IsNextTrenchEmptyOrContainsAlliedUnits(copy))
+                // Each unit is judged by its own next trench: only a move into an empty or own trench goes at once.
+                var (atOnce, delayed) = game.SplitByNextTrench(selected);
+                if (atOnce.Count > 0) ScheduleOrder(SoldierAction.Rush, atOnce, 0f);
+                if (delayed.Count > 0)
                 {
                     StartSoldierActionProgressBar();
-                    delay = OrderDelay;
+                    ScheduleOrder(SoldierAction.Rush, delayed, OrderDelay);
                 }
-                ScheduleOrder(SoldierAction.Rush, copy, delay);
                 break;
             case "targetbutton":
                 game.mapSelectMode = MapSelectMode.ManualTargetSelect;

@@ -47,8 +47,8 @@ public class GameAITests
     [Theory]
     [InlineData(1, "", BotDifficulty.Easy, 16)]
     [InlineData(2, "", BotDifficulty.Hard, 12)]
-    [InlineData(1, "force_hard", BotDifficulty.Hard, 16)]
-    public void ForceHardChangesDecisionsButNotTheSpawnIntervalFixedAtStart(int stored, string words, BotDifficulty difficulty, int interval)
+    [InlineData(1, "force_hard", BotDifficulty.Hard, 12)]
+    public void ForceHardMakesBothTheDecisionsAndTheBuyingPaceHard(int stored, string words, BotDifficulty difficulty, int interval)
     {
         var ai = StartWith(words, stored);
         Assert.Equal(difficulty, ai.difficulty);

@@ -131,17 +131,7 @@ public sealed class BattleFixture : IDisposable
     public static Vector3 PositionOf(SceneObject obj) => obj.Transform.Position;
 
     /// <summary>Forgets the class-wide instances a previous run left behind.</summary>
-    public static void ResetClassWideState()
-    {
-        Game.instance = null!;
-        GameController.instance = null!;
-        ResourceController.instance = null;
-        ResourceController.resources = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
-        SoundController.instance = null!;
-        LocalizationController.instance = null!;
-        UnitSelectionComponent.touchID = -1;
-        GameAI.team = Team.Axis;
-    }
+    public static void ResetClassWideState() => Salient.Balance.BalanceBattle.ResetClassWideState();
 
     public void Dispose()
     {

@@ -131,16 +131,18 @@ public class LevelSetupTests
         Assert.IsType<Sniper>(sniper);
     }
 
-    [Fact]
-    public void AStartingFortifiedMachineGunStandsAtASandbagEighteenInFrontOfItsTrench()
+    [Theory]
+    [InlineData("Enemy", 18f)]
+    [InlineData("Player", -18f)]
+    public void AStartingFortifiedMachineGunStandsAtASandbagEighteenInFrontOfItsTrench(string side, float offset)
     {
         using var battle = new BattleFixture();
-        battle.StartBattleOrFail("[Map]\ntrench_count = 2\n[Enemy]\nFortifiedMachineGun = {0, 1}\n");
+        battle.StartBattleOrFail($"[Map]\ntrench_count = 2\n[{side}]\nFortifiedMachineGun = {{0, 1}}\n");
         var gun = Assert.Single(battle.Runtime.FindAll<Unit>());
         var sandbag = Assert.Single(battle.Runtime.FindAll<Sandbag>());
         var spawnPoint = battle.Game!.trenches[1].trenchSpawnPoint.Transform.Position;
 
-        Assert.Equal(new Vector3(spawnPoint.X, 0f, spawnPoint.Z + 18f), sandbag.Transform.Position);
+        Assert.Equal(new Vector3(spawnPoint.X, 0f, spawnPoint.Z + offset), sandbag.Transform.Position);
         Assert.Same(sandbag, gun.cover);
         Assert.Same(gun, sandbag.owner);
         Assert.Equal(sandbag.coverPositon.Transform.Position, gun.Transform.Position);

@@ -162,19 +162,26 @@ public class TrenchOccupancyTests
             battle.Arrive(battle.PlaceSoldier(Team.Allies, 3));
             battle.Arrive(battle.PlaceSoldier(Team.Axis, 3));
         }
-        Assert.Equal(noWait, game.IsNextTrenchEmptyOrContainsAlliedUnits([BattleFixture.Selectable(rusher)]));
+        Assert.Equal(noWait, game.IsNextTrenchEmptyOrContainsAlliedUnits(rusher));
     }
 
     [Fact]
-    public void TheFirstDecidingEntryAnswersAndNonSelectionEntriesArePassedOver()
+    public void ARushSelectionSplitsByEachUnitsOwnNextTrench()
     {
         using var battle = new BattleFixture();
         var game = battle.StartBattleOrFail(ThreeTrenches);
-        var inTwo = BattleFixture.Selectable(battle.PlaceSoldier(Team.Allies, 2));
-        var inThree = BattleFixture.Selectable(battle.PlaceSoldier(Team.Allies, 3));
-        Assert.True(game.IsNextTrenchEmptyOrContainsAlliedUnits(["not a unit", inTwo, inThree]));
-        Assert.False(game.IsNextTrenchEmptyOrContainsAlliedUnits([inThree, inTwo]));
-        Assert.False(game.IsNextTrenchEmptyOrContainsAlliedUnits([]));
+        // Trench 2 is the player's, trench 3 the enemy's: the rear may move up at once, the front may not.
+        battle.Arrive(battle.PlaceSoldier(Team.Allies, 2));
+        battle.Arrive(battle.PlaceSoldier(Team.Axis, 3));
+        var rear = BattleFixture.Selectable(battle.PlaceSoldier(Team.Allies, 1));
+        var front = BattleFixture.Selectable(battle.PlaceSoldier(Team.Allies, 2));
+        var gone = BattleFixture.Selectable(battle.PlaceSoldier(Team.Allies, 1));
+        gone.Object.Destroy();
+        battle.Step();
+
+        var (atOnce, delayed) = game.SplitByNextTrench([front, rear, gone]);
+        Assert.Equal([rear], atOnce);
+        Assert.Equal([front], delayed);
     }
 
     [Fact]
@@ -182,10 +189,10 @@ public class TrenchOccupancyTests
     {
         using var battle = new BattleFixture();
         var game = battle.StartBattleOrFail(ThreeTrenches);
-        var axis = BattleFixture.Selectable(battle.PlaceSoldier(Team.Axis, 2));
+        var axis = battle.PlaceSoldier(Team.Axis, 2);
         battle.Arrive(battle.PlaceSoldier(Team.Allies, 1));
-        Assert.False(game.IsNextTrenchEmptyOrContainsAlliedUnits([axis]));
-        var axisInOne = BattleFixture.Selectable(battle.PlaceSoldier(Team.Axis, 1));
-        Assert.False(game.IsNextTrenchEmptyOrContainsAlliedUnits([axisInOne]));
+        Assert.False(game.IsNextTrenchEmptyOrContainsAlliedUnits(axis));
+        var axisInOne = battle.PlaceSoldier(Team.Axis, 1);
+        Assert.False(game.IsNextTrenchEmptyOrContainsAlliedUnits(axisInOne));
     }
 }

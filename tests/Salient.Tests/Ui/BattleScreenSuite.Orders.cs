@@ -97,6 +97,27 @@ public abstract partial class BattleScreenSuite
         Assert.Contains(SoundNames.UnitRush, screen.Sounds);
     }
 
+    [Fact]
+    public void InAMixedRushOnlyTheUnitWhoseNextTrenchIsOwnGoesAtOnceTheOtherWaits()
+    {
+        using var screen = new ScreenFixture();
+        var rear = screen.Battle.Controller.CreateUnit(SoldierType.Infantry, Team.Allies, 1);
+        var front = screen.Battle.Controller.CreateUnit(SoldierType.Infantry, Team.Allies, 2);
+        screen.Battle.Controller.CreateUnit(SoldierType.Infantry, Team.Axis, 3);
+        screen.AdvanceGameTime(8f);
+        Assert.All(new[] { rear, front }, u => Assert.True(u.inTrench));
+        screen.Selection.selectedObjects.AddRange([BattleFixture.Selectable(front), BattleFixture.Selectable(rear)]);
+        screen.Battle.Step();
+
+        screen.ClickButton("RushButton");
+        screen.AdvanceGameTime(0.5f);
+        Assert.Equal((SoldierAction.Rush, 2), (rear.currentAction, rear.destination));
+        Assert.Equal(2, front.destination);
+        Assert.True(screen.Ui.preparingSoldierAction);
+        screen.AdvanceGameTime(3.2f);
+        Assert.Equal((SoldierAction.Rush, 3), (front.currentAction, front.destination));
+    }
+
     [Theory]
     [InlineData(5f, true)]
     [InlineData(40f, false)]
