@@ -43,7 +43,7 @@ public static partial class BattleScreen
         {
             var (kind, name) = BattleKeys.SpawnButtons[i];
             string detail = "$" + (int)kind + "  " + KeyHint(name);
-            var button = Command(panel, name, BattleKeys.DisplayName(kind), detail, new Vector2(-412 + i * 206, 0), new Vector2(198, 86), 19);
+            var button = Command(panel, name, KindNames.KeyOf(kind), detail, new Vector2(-412 + i * 206, 0), new Vector2(198, 86), 19);
             button.Object.FindDescendant("Text")!.Add<ShrinkToFit>();
         }
     }

@@ -48,7 +48,7 @@ public static partial class BattleScreen
         for (int i = 0; i < BattleKeys.SpawnButtons.Count; i++)
         {
             var kind = BattleKeys.SpawnButtons[i].Kind;
-            string caption = BattleKeys.DisplayName(kind);
+            string caption = KindNames.KeyOf(kind);
             float x = -280 + i * 140;
             Text(bar, kind + "Count_caption", caption, 14, new Vector2(x, -12), new Vector2(132, 20), Muted, localized: true)
                 .Object.Add<ShrinkToFit>();

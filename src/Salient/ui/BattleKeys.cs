@@ -39,14 +39,6 @@ public static class BattleKeys
         (SoldierType.Artillery, "ArtillerySpawnButton"),
     ];
 
-    /// <summary>A kind's name as buttons and tooltips write it (an English key of the translation table).</summary>
-    public static string DisplayName(SoldierType kind) => kind switch
-    {
-        SoldierType.MachineGun => "Machine Gun",
-        SoldierType.FortifiedMachineGun => "Fortified Machine Gun",
-        _ => kind.ToString(),
-    };
-
     /// <summary>The key bound to a button (by any letter case of its name), or <see cref="Key.None"/>.</summary>
     public static Key KeyOf(string buttonName)
     {

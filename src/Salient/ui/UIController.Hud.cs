@@ -75,12 +75,12 @@ public sealed partial class UIController
         dropdown.ClearOptions();
         dropdownKinds.Clear();
         dropdownKinds.Add(SoldierType.Everything);
-        dropdown.Options.Add(Translate(nameof(SoldierType.Everything)));
+        dropdown.Options.Add(KindNames.Of(SoldierType.Everything));
         foreach (var entry in Selection?.selectedObjects ?? [])
         {
             if (!entry.Exists() || entry.unit is not { } unit || dropdownKinds.Contains(unit.soldierType)) continue;
             dropdownKinds.Add(unit.soldierType);
-            dropdown.Options.Add(Translate(unit.soldierType.ToString()));
+            dropdown.Options.Add(KindNames.Of(unit.soldierType));
         }
         dropdown.SetValueWithoutNotify(0);
         dropdown.RefreshShownValue();

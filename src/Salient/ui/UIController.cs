@@ -130,7 +130,7 @@ public sealed partial class UIController : Component
     }
 
     static string KindMessage(string key, SoldierType soldierType) =>
-        Translate(key).Replace("*", Translate(soldierType.ToString()), StringComparison.Ordinal);
+        Translate(key).Replace("*", KindNames.Of(soldierType), StringComparison.Ordinal);
 
     static void PlayCannotBuy()
     {

@@ -19,7 +19,7 @@ public abstract partial class BattleScreenSuite
     [InlineData(Language.English, "<b>Money spent:</b> 300$\n\n<b>Time:</b> 02 minutes 05 seconds",
         "<b>You:</b> 2 bought, 1 lost\n<b>Enemy:</b> 1 bought, 0 lost")]
     [InlineData(Language.Turkish, "<b>Harcanan para:</b> 300$\n\n<b>Süre:</b> 02 dakika 05 saniye",
-        "<b>Siz:</b> 2 satın alındı, 1 kaybedildi\n<b>Düşman:</b> 1 satın alındı, 0 kaybedildi")]
+        "<b>Siz:</b> 2 alındı, 1 kayıp\n<b>Düşman:</b> 1 alındı, 0 kayıp")]
     public void TheVictoryPanelGivesMoneyTimeAndTheFiguresOfBothSides(Language language, string summary, string figures)
     {
         using var screen = new ScreenFixture(language);
