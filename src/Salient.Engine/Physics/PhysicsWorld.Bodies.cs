@@ -195,6 +195,7 @@ public sealed partial class PhysicsWorld
         rigid.Orientation = t.Rotation.ToJitter();
         rigid.AffectedByGravity = body.UseGravity;
         rigid.Damping = (body.LinearDamping, body.AngularDamping);
+        rigid.Friction = body.Friction;
         rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rigid.AllowedMotion = body.IsKinematic ? MotionAxes.All : body.AllowedMotion;
         if (!body.IsKinematic)
