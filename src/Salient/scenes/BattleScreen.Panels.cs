@@ -89,8 +89,9 @@ public static partial class BattleScreen
         infoRect.Stretch();
         infoRect.AnchoredPosition = Hidden;
         var text = Text(info.Object, "infoText_txt", "", 21, new Vector2(-70, 0), new Vector2(720, 56), Light);
+        text.Ellipsis = true;
         text.Object.Add<ShrinkToFit>();
-        Command(info.Object, "CancelButton", "Cancel", "[Esc]", new Vector2(375, 0), new Vector2(130, 58), 18);
+        Command(info.Object, "CancelButton", "Cancel", KeyHint(BattleKeys.Back), new Vector2(375, 0), new Vector2(130, 58), 18);
     }
 
     static void BuildDpad(SceneObject root)
@@ -111,6 +112,7 @@ public static partial class BattleScreen
         tip.TakesHits = false;
         var text = Text(tip.Object, SpawnTooltip.TextName, "", 17, Vector2.Zero, Vector2.Zero, Light);
         text.Object.Get<UiRect>()!.Stretch(6);
+        text.Ellipsis = true;
         text.Object.Add<ShrinkToFit>();
     }
 }
