@@ -71,11 +71,12 @@ public static partial class BattleScreen
     {
         var group = UiBuilder.AddPanel(panel, name, Vector2.Zero, Vector2.Zero);
         group.Stretch();
-        for (int i = 0; i < Orders.Length; i++)
+        // The buttons of each group sit side by side, so Cancel follows Rush when the target buttons are left out.
+        int place = 0;
+        foreach (var (buttonName, caption) in Orders)
         {
-            var (buttonName, caption) = Orders[i];
             if (!all && buttonName is "TargetButton" or "AutoTargetButton") continue;
-            var button = Command(group.Object, buttonName, caption, KeyHint(buttonName), new Vector2(-200 + i * 128, 0), new Vector2(120, 86), 18);
+            var button = Command(group.Object, buttonName, caption, KeyHint(buttonName), new Vector2(-200 + place++ * 128, 0), new Vector2(120, 86), 18);
             button.Object.FindDescendant("Text")!.Add<ShrinkToFit>();
         }
     }
