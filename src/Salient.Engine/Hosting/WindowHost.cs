@@ -87,6 +87,7 @@ public sealed class WindowHost
         int monitor = Raylib.GetCurrentMonitor();
         var fitted = WindowSizeMemory.FitToMonitor(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (fitted != (width, height)) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.SetWindowMinSize(WindowOptions.SmallestWidth, WindowOptions.SmallestHeight);
         Log.Line($"window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {runtime.App.QualityNames[runtime.App.QualityLevel]}");
         renderer = new SceneRenderer();
         Audio.AudioSystem.OpenDevice();

@@ -13,6 +13,11 @@ public sealed class WindowOptions
 
     public int Height { get; init; } = 720;
 
+    /// <summary>The smallest window the player can resize to; every screen is laid out to fit it.</summary>
+    public const int SmallestWidth = 960;
+
+    public const int SmallestHeight = 600;
+
     /// <summary>Quit after this many frames; 0 runs until the window is closed or the game quits.</summary>
     public int MaxFrames { get; init; }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Salient.Engine.Data;
 using Salient.Engine.Hosting;
 using Salient.Engine.Scenes;
@@ -62,7 +63,7 @@ public sealed class LevelManager : Component
     {
         var ui = GameController.instance.Exists() ? GameController.instance.ui : null;
         if (ui.Exists()) ui!.ShowLoading();
-        else LoadingIndicator.Show("Loading", "Loading...");
+        else LoadingIndicator.Show(LocalizationController.TranslateOrKeep("Loading"), LocalizationController.TranslateOrKeep("Loading..."));
         loadLevelID = levelID;
         lastLoadError = null;
         // A battle begins at normal speed, even when the menu was left frozen: its first-run tutorial
@@ -88,7 +89,9 @@ public sealed class LevelManager : Component
         Object.Add<UnitSelectionComponent>();
         game.levelid = loadLevelID;
         if (game.Initialize()) return;
-        lastLoadError = ShownError($"Level {loadLevelID} could not be loaded.\n{game.setupError}");
+        // The reason names the file and line as the log does, so it stays as written.
+        lastLoadError = ShownError(LocalizationController.TranslateOrKeep("Level {0} could not be loaded.")
+            .Replace("{0}", loadLevelID.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal) + "\n" + game.setupError);
         LeaveFailedBattle(game);
     }
 

@@ -5,7 +5,7 @@ using Salient.Engine.Hosting;
 namespace Salient.Hex;
 
 /// <summary>Saves the painted map to a file in the user's data folder and loads it back. A file that
-/// cannot be read changes nothing; every outcome comes back as a message for the screen and the log.</summary>
+/// cannot be read changes nothing; every outcome comes back as a message for the log and one for the screen.</summary>
 public sealed class HexMapStorage(string filePath)
 {
     public const string FileName = "hex-map.txt";
@@ -30,18 +30,18 @@ public sealed class HexMapStorage(string filePath)
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             AtomicFile.RemoveLeftovers(FilePath);
             AtomicFile.Write(FilePath, new UTF8Encoding(false).GetBytes(HexMapFile.Write(grid)));
-            return Report(true, $"Map saved to {FilePath}.");
+            return Report(true, $"Map saved to {FilePath}.", "Map saved to {0}.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            return Report(false, $"The map could not be saved to {FilePath}: {error.Message}");
+            return Report(false, $"The map could not be saved to {FilePath}: {error.Message}", "The map could not be saved to {0}.");
         }
     }
 
     /// <summary>Reads the file and, only if all of it is sound, paints the grid with it.</summary>
     public HexMapResult Load(HexGrid grid)
     {
-        if (!File.Exists(FilePath)) return Report(false, $"There is no saved map yet ({FilePath}).");
+        if (!File.Exists(FilePath)) return Report(false, $"There is no saved map yet ({FilePath}).", "There is no saved map yet ({0}).");
         HexMapFile.CellRecord[] cells;
         try
         {
@@ -51,11 +51,11 @@ public sealed class HexMapStorage(string filePath)
         }
         catch (HexMapFormatException error)
         {
-            return Report(false, $"{error.Message} ({FilePath}) Nothing was changed.");
+            return Report(false, $"{error.Message} ({FilePath}) Nothing was changed.", "The saved map is damaged, so it was not loaded; nothing was changed ({0}).");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            return Report(false, $"The saved map could not be read from {FilePath}: {error.Message} Nothing was changed.");
+            return Report(false, $"The saved map could not be read from {FilePath}: {error.Message} Nothing was changed.", "The saved map could not be read; nothing was changed ({0}).");
         }
 
         for (int i = 0; i < cells.Length; i++)
@@ -65,12 +65,13 @@ public sealed class HexMapStorage(string filePath)
             cell.Color = cells[i].Color;
             cell.Team = cells[i].Team;
         }
-        return Report(true, $"Map loaded from {FilePath}.");
+        return Report(true, $"Map loaded from {FilePath}.", "Map loaded from {0}.");
     }
 
-    static HexMapResult Report(bool succeeded, string message)
+    // The log keeps the whole reason; the screen gives the player the gist in their language.
+    HexMapResult Report(bool succeeded, string message, string screenKey)
     {
         Log.Line(message);
-        return new HexMapResult(succeeded, message);
+        return new HexMapResult(succeeded, message, screenKey, FilePath);
     }
 }

@@ -37,7 +37,7 @@ public static partial class BattleScreen
     {
         var box = Popup(root, UIController.PausePopup, new Vector2(520, 380));
         Text(box, "pause_title", "Paused", 42, new Vector2(0, 138), new Vector2(480, 60), Gold, localized: true).Bold = true;
-        var resume = Command(box, BattleKeyboard.ResumeButton, "Resume", "[Space]", new Vector2(0, 50), new Vector2(300, 70), 24);
+        var resume = Command(box, BattleKeyboard.ResumeButton, "Resume", KeyHint(BattleKeys.Pause), new Vector2(0, 50), new Vector2(300, 70), 24);
         resume.AddClick(() => ui.PauseGame(false));
         var menu = Command(box, "PauseMenuButton", "Main Menu", "", new Vector2(0, -40), new Vector2(300, 60), 22);
         menu.AddClick(() => ui.BackToMainMenu(true));

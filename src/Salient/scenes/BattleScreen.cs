@@ -66,7 +66,7 @@ public static partial class BattleScreen
             string name = i + "x_speed";
             Command(speeds.Object, name, i + "×", KeyHint(name), new Vector2(-76 + (i - 1) * 76, 0), new Vector2(70, 54), 22, localized: false);
         }
-        var pause = Command(strip, BattleKeyboard.PauseButton, "Pause", "[Space]", new Vector2(122, 0), new Vector2(108, 54), 18);
+        var pause = Command(strip, BattleKeyboard.PauseButton, "Pause", KeyHint(BattleKeys.Pause), new Vector2(122, 0), new Vector2(108, 54), 18);
         pause.AddClick(() =>
         {
             ui.PauseGame(true);
@@ -77,7 +77,8 @@ public static partial class BattleScreen
     static void BuildMessages(SceneObject root)
     {
         Message(root, "global_text", new Vector2(0, -150), 30, Light, new Vector2(1100, 52), new Vector2(0.5f, 1));
-        Message(root, "error_text", new Vector2(0, 150), 22, Warning, new Vector2(900, 40), new Vector2(0.5f, 0));
+        // Above the spawn buttons' tooltip, which is still up when a refused click brings the message.
+        Message(root, "error_text", new Vector2(0, 205), 22, Warning, new Vector2(900, 40), new Vector2(0.5f, 0));
     }
 
     static void Message(SceneObject root, string name, Vector2 offset, float size, Engine.Rendering.Color color, Vector2 box, Vector2 anchor)
@@ -86,6 +87,7 @@ public static partial class BattleScreen
         band.TakesHits = false;
         var label = Text(band.Object, name, "", size, Vector2.Zero, Vector2.Zero, color);
         label.Object.Get<UiRect>()!.Stretch(6);
+        label.Ellipsis = true;
         label.Object.Add<ShrinkToFit>();
         band.Object.Add<TextBackdrop>().label = label;
     }

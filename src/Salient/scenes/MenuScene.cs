@@ -75,5 +75,6 @@ public static class MenuScene
         error.Alignment = TextAlignment.MiddleCenter;
         error.Color = Color.FromBytes(255, 196, 120);
         error.TakesHits = false;
+        error.Ellipsis = true;
     }
 }

@@ -52,6 +52,7 @@ public static class MenuStyle
         var caption = button.Object.GetInChildren<Label>()!;
         caption.Color = MenuTemplates.Ink;
         caption.TakesHits = false;
+        caption.Object.Add<ShrinkToFit>();
         if (!captionSetByCode) button.Object.Add<UILocalization>();
         return button;
     }

@@ -13,8 +13,10 @@ public sealed partial class UIController
     /// <summary>Game seconds between an order's click and the order itself.</summary>
     public const float OrderDelay = 3.5f;
 
-    const float WaitBarStep = 0.012f;
     const float WaitBarTick = 0.05f;
+
+    /// <summary>Ticks from an empty bar to a full one: the bar is full when the order's wait is over.</summary>
+    public static readonly int WaitBarTicks = (int)MathF.Round(OrderDelay / WaitBarTick);
 
     /// <summary>The kind filter chosen in the unit dropdown; orders act only on selected units of this kind.</summary>
     public SoldierType selectedSoldierType = SoldierType.Everything;
@@ -23,6 +25,7 @@ public sealed partial class UIController
     public bool preparingSoldierAction;
 
     Action? waitBarStep;
+    int waitBarTicksDone;
 
     partial void WireSceneButtons() => WireButtons();
 
@@ -199,18 +202,21 @@ public sealed partial class UIController
         HideDialog("SoldierSpawn");
         ShowDialog("SoldierActionWait");
         Cancel(nameof(SoldierActionProgressBar_Update));
+        waitBarTicksDone = -1;
         SoldierActionProgressBar_Update();
     }
 
-    /// <summary>One tick of the wait bar; the next follows 0.05 s of game time later until the bar is full.</summary>
+    /// <summary>One tick of the wait bar; the next follows 0.05 s of game time later until the bar is full,
+    /// which is when the order's 3.5 s are up: the bar shows the time passed since the click.</summary>
     public void SoldierActionProgressBar_Update()
     {
         var bar = Runtime.FindByName("SoldierActionWaitBar")?.Get<UiImage>();
+        waitBarTicksDone = Math.Max(0, waitBarTicksDone + 1);
         // Without a bar to fill the wait would never end and the spawn panel would stay hidden.
         if (bar is null) Log.Line("can't find SoldierActionWaitBar");
-        else bar.FillAmount += WaitBarStep;
+        else bar.FillAmount = Math.Min(1f, (float)waitBarTicksDone / WaitBarTicks);
         preparingSoldierAction = true;
-        if (bar is not null && bar.FillAmount != 1f)
+        if (bar is not null && waitBarTicksDone < WaitBarTicks)
         {
             Schedule(nameof(SoldierActionProgressBar_Update), WaitBarTick, waitBarStep ??= SoldierActionProgressBar_Update);
             return;
