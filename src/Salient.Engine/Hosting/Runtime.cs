@@ -165,7 +165,9 @@ public sealed partial class Runtime
         {
             physicsAccumulator -= Clock.PhysicsStep;
             RunHookList<PhysicsStepCall>(physicsHooks);
+            long start = Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             Physics.Step(Clock.PhysicsStep);
+            if (Profile is not null) Profile.PhysicsTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
             Physics.DispatchContacts();
         }
     }
@@ -198,11 +200,13 @@ public sealed partial class Runtime
     // own hook, and a throwing hook is still caught, logged and passed by.
     void RunHookList<THook>(List<Component> list) where THook : struct, IHookCall
     {
+        var profile = Profile;
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
             if ((THook.MayBeDormant && c.IsDormant) || !c.HadFirstFrame || !c.IsRunning) continue;
+            long start = profile is not null && profile.CountsAsUi(c) ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             try
             {
                 THook.Call(c);
@@ -211,8 +215,12 @@ public sealed partial class Runtime
             {
                 LogHookFailure(c, THook.Name, ex);
             }
+            if (start != 0) profile!.UiTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         }
     }
+
+    /// <summary>Set by benchmarks to learn where the frame goes; null in the game.</summary>
+    internal FrameProfile? Profile { get; set; }
 
     internal void Guard(Component component, string hook, Action<Component> call)
     {

@@ -41,6 +41,9 @@ public sealed class PhysicsBody : Component
 
     internal bool MassDirty { get; set; }
 
+    /// <summary>The colliders whose shapes this body holds now.</summary>
+    internal List<Collider> AttachedColliders { get; private set; } = [];
+
     /// <summary>Force gathered by <see cref="ApplyForce"/> for the next step.</summary>
     internal Vector3 PendingForce { get; set; }
 
@@ -289,6 +292,7 @@ public sealed class PhysicsBody : Component
     {
         if (Rigid is { } rigid) KeepVelocities(rigid.Velocity.ToNumerics(), rigid.AngularVelocity.ToNumerics());
         Rigid = null;
+        AttachedColliders = [];
         ownTransform = null;
         Registered = false;
         Changed = false;
