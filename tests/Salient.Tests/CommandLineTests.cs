@@ -4,22 +4,26 @@ namespace Salient.Tests;
 
 public sealed class CommandLineTests
 {
-    public static TheoryData<string, GameOptions> GoodLines => new()
+    // Keyed by the command line, so each case is its own test in the runner.
+    static readonly Dictionary<string, GameOptions> Expected = new()
     {
-        { "", new GameOptions() },
-        { "--headless", new GameOptions { Headless = true } },
-        { "--seed 42 --frames 300", new GameOptions { Seed = 42, Frames = 300 } },
-        { "--seed=-7", new GameOptions { Seed = -7 } },
-        { "--frames 1 --screenshot /tmp/shot.png", new GameOptions { Frames = 1, ScreenshotPath = "/tmp/shot.png" } },
-        { "--level 3 --headless --frames=10", new GameOptions { Level = 3, Headless = true, Frames = 10 } },
-        { "--seed 1 --seed 2", new GameOptions { Seed = 2 } },
-        { "--write-icon /tmp/icon.png", new GameOptions { IconPath = "/tmp/icon.png" } },
+        [""] = new GameOptions(),
+        ["--headless"] = new GameOptions { Headless = true },
+        ["--seed 42 --frames 300"] = new GameOptions { Seed = 42, Frames = 300 },
+        ["--seed=-7"] = new GameOptions { Seed = -7 },
+        ["--frames 1 --screenshot /tmp/shot.png"] = new GameOptions { Frames = 1, ScreenshotPath = "/tmp/shot.png" },
+        ["--level 3 --headless --frames=10"] = new GameOptions { Level = 3, Headless = true, Frames = 10 },
+        ["--seed 1 --seed 2"] = new GameOptions { Seed = 2 },
+        ["--write-icon /tmp/icon.png"] = new GameOptions { IconPath = "/tmp/icon.png" },
     };
+
+    public static TheoryData<string> GoodLines => [.. Expected.Keys];
 
     [Theory]
     [MemberData(nameof(GoodLines))]
-    public void GoodCommandLinesGiveTheirOptions(string line, GameOptions expected)
+    public void GoodCommandLinesGiveTheirOptions(string line)
     {
+        var expected = Expected[line];
         var result = CommandLine.Parse(Split(line));
         Assert.Null(result.Error);
         Assert.Equal(expected, result.Options);

@@ -173,7 +173,7 @@ public sealed partial class UIController
         }
         var controller = GameController.instance;
         if (controller.Exists()) controller.InvokeAction(Run, delay);
-        else Schedule("order" + action, delay, Run);
+        else Schedule(delay, Run);
     }
 
     static void RunRush(Game game, List<SelectableUnitComponent> filtered)

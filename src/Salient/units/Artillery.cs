@@ -32,9 +32,6 @@ public class Artillery : Unit
     public override void OnHurt(float realDamage, float damage) { }
     public override void OnHurt(float realDamage, float damage, Vector3 hurtPosition) { }
     public override void OnInitialize() { }
-    public override void OnRushStarted() { }
-    public override void OnRushEnded() { }
-    public override void OnEnemyEncounter(Unit enemy) { }
 
     public override void Shoot()
     {
