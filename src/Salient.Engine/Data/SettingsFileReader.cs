@@ -45,7 +45,7 @@ sealed class SettingsFileReader
             // Anything after the settings object is damage too; the reader throws on it.
             while (reader.Read()) { }
         }
-        catch (JsonException error)
+        catch (Exception error) when (error is JsonException or InvalidOperationException)
         {
             damage.Add(error.Message);
         }
@@ -57,7 +57,18 @@ sealed class SettingsFileReader
         {
             var key = reader.GetString() ?? "";
             reader.Read();
-            if (TryValue(ref reader, group, out var value))
+            bool read;
+            object? value;
+            try
+            {
+                read = TryValue(ref reader, group, out value);
+            }
+            catch (InvalidOperationException)
+            {
+                // Text that is not valid UTF-8.
+                (read, value) = (false, null);
+            }
+            if (read)
             {
                 if (value is not null) table.Load(key, value);
                 continue;
