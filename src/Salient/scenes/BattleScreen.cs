@@ -67,6 +67,7 @@ public static partial class BattleScreen
             Command(speeds.Object, name, i + "×", KeyHint(name), new Vector2(-76 + (i - 1) * 76, 0), new Vector2(70, 54), 22, localized: false);
         }
         var pause = Command(strip, BattleKeyboard.PauseButton, "Pause", KeyHint(BattleKeys.Pause), new Vector2(122, 0), new Vector2(108, 54), 18);
+        pause.HoldsPressesAfterClick = true;
         pause.AddClick(() =>
         {
             ui.PauseGame(true);
