@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Plays the first minutes of the game in a real window with real mouse input, as a new player would:
 # a fresh settings folder, the tutorial paged through, level 1 chosen, the battle paused, back to the
-# menu, the volume dragged to half, Turkish chosen, and the game quit from its own button. Screenshots go
+# menu, the volume dragged to half, Turkish chosen, and the game quit from its own button and its question. Screenshots go
 # to the output folder (default /tmp/salient-walkthrough); with --docs the menu and a tutorial page are
 # also written, small, to docs/menu.png and docs/tutorial.png.
 #
@@ -113,8 +113,11 @@ click 1102 486 1.5
 [ "$(setting language)" = 2 ] || fail "the language was not stored as Turkish"
 shot 07-menu-turkish
 
-echo "6. quit from the menu's own button"
-click 902 660 0
+echo "6. quit from the menu's own button, which asks first"
+click 902 660 1
+kill -0 "$game_pid" 2>/dev/null || fail "the quit button ended the game without asking"
+shot 08-quit-question
+click 525 404 0
 for _ in $(seq 50); do kill -0 "$game_pid" 2>/dev/null || break; sleep 0.1; done
 if kill -0 "$game_pid" 2>/dev/null; then fail "the quit button did not end the game"; fi
 wait "$game_pid" || fail "the game ended with an error (log: $log)"

@@ -86,7 +86,12 @@ internal sealed class UiPointerSystem
         visited?.Clear();
         var hit = UiHitTest.TopAt(runtime, position, visited);
         var target = hit is { } h ? ControlOf(h.Element.Object) : null;
-        if (wentDown)
+        if (wentDown && UiClickGuard.IsHolding(runtime))
+        {
+            // Swallowed whole: its release clicks nothing either.
+            pressed[id] = (null, null);
+        }
+        else if (wentDown)
         {
             pressed[id] = (target, hit?.Canvas);
             target?.PointerDown(hit!.Value.Canvas.ScreenToCanvas(position));

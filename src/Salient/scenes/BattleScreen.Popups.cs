@@ -39,6 +39,7 @@ public static partial class BattleScreen
         Text(box, "pause_title", "Paused", 42, new Vector2(0, 138), new Vector2(480, 60), Gold, localized: true).Bold = true;
         var resume = Command(box, BattleKeyboard.ResumeButton, "Resume", KeyHint(BattleKeys.Pause), new Vector2(0, 50), new Vector2(300, 70), 24);
         resume.AddClick(() => ui.PauseGame(false));
+        resume.HoldsPressesAfterClick = true;
         var menu = Command(box, "PauseMenuButton", "Main Menu", "", new Vector2(0, -40), new Vector2(300, 60), 22);
         menu.AddClick(() => ui.BackToMainMenu(true));
         var toggle = UiBuilder.AddToggle(box, FocusPause.ToggleName, "Pause when the window loses focus", new Vector2(0, -132), new Vector2(440, 34), FocusPause.IsOn, 18);

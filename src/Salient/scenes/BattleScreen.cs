@@ -43,8 +43,11 @@ public static partial class BattleScreen
         bar.Get<UiImage>()!.TakesHits = false;
         var money = Text(bar, "money", "$0", 34, new Vector2(-265, 22), new Vector2(150, 44), Gold, TextAlignment.MiddleLeft);
         money.Bold = true;
-        Text(bar, "controls_text", "Drag over your soldiers to select them. A/D or arrows pan the view.", 15,
-            new Vector2(80, 24), new Vector2(520, 30), Muted, TextAlignment.MiddleLeft, localized: true).Object.Add<ShrinkToFit>();
+        // Two lines' room: the Turkish hint is longer than one line at a readable size.
+        var hint = Text(bar, "controls_text", "Drag over your soldiers to select them. A/D or arrows pan the view.", 15,
+            new Vector2(80, 24), new Vector2(520, 42), Muted, TextAlignment.MiddleLeft, localized: true);
+        hint.Wrap = true;
+        hint.Object.Add<ShrinkToFit>();
         for (int i = 0; i < BattleKeys.SpawnButtons.Count; i++)
         {
             var kind = BattleKeys.SpawnButtons[i].Kind;
@@ -67,6 +70,7 @@ public static partial class BattleScreen
             Command(speeds.Object, name, i + "×", KeyHint(name), new Vector2(-76 + (i - 1) * 76, 0), new Vector2(70, 54), 22, localized: false);
         }
         var pause = Command(strip, BattleKeyboard.PauseButton, "Pause", KeyHint(BattleKeys.Pause), new Vector2(122, 0), new Vector2(108, 54), 18);
+        pause.HoldsPressesAfterClick = true;
         pause.AddClick(() =>
         {
             ui.PauseGame(true);

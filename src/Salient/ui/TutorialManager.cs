@@ -219,6 +219,8 @@ public sealed class TutorialManager : Component
             Runtime.FindByName(ClipImage)?.Get<VideoPlayer>()?.Stop();
             var persistentUi = GameController.instance.Exists() ? GameController.instance.ui : null;
             (persistentUi.Exists() ? persistentUi! : Ui).HideDialog(Popup);
+            // The closing click, or the rest of a double click, must not reach the menu under the popup.
+            UiClickGuard.Start(Runtime);
         }
         else if (tutorialPages.Count >= old + 1) ShowPage(old + 1);
     }

@@ -127,6 +127,8 @@ public sealed partial class UIController : Component
         var sound = SoundController.instance;
         if (sound.Exists()) sound.Play(sound.victoryMusic, true);
         ShowDialog("WinPopup");
+        // The panel comes up under a player who may be clicking on the field.
+        UiClickGuard.Start(Runtime);
     }
 
     static string KindMessage(string key, SoldierType soldierType) =>

@@ -134,6 +134,8 @@ public class MenuSettingsTests
         var menu = new MenuFixture(run => run.Runtime.Scenes.Register(Salient.Hex.HexEditorScene.Index, Salient.Hex.HexEditorScene.Name, _ => { }));
 
         menu.Press("QuitButton");
+        Assert.False(menu.Runtime.App.QuitRequested, "Quit asks first");
+        menu.Press(Salient.Scenes.MenuQuitConfirm.ConfirmButton);
         Assert.True(menu.Runtime.App.QuitRequested);
 
         menu.Press("HexEditorButton");

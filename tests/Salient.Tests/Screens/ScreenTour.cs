@@ -62,6 +62,11 @@ static class ScreenTour
             menu.Press(TutorialManager.NextButton);
         }
 
+        menu.Press("QuitButton");
+        check(new("the quit question", menu.Runtime, []));
+        menu.Run.Host.Advance(1f);
+        menu.Press(MenuQuitConfirm.CancelButton);
+
         menu.Runtime.FindFirst<UIController>()!.ShowLoading();
         menu.Run.Host.Step();
         check(new("loading", menu.Runtime, []));

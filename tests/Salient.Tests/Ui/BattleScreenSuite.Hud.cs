@@ -129,6 +129,8 @@ public abstract partial class BattleScreenSuite
 
         screen.ClickButton(BattleKeyboard.ResumeButton);
         screen.Tap(Key.Escape);
+        // A click on the toggle right after the one on Resume would be the rest of a double click.
+        screen.Battle.Host.Advance((float)UiClickGuard.HoldSeconds);
         screen.Click(screen.Runtime.FindByName(FocusPause.ToggleName)!.Get<UiRect>()!.ScreenBox.Center);
         Assert.Equal(0, screen.Battle.Settings.GetInt(FocusPause.SettingKey, 1));
         screen.ClickButton(BattleKeyboard.ResumeButton);
