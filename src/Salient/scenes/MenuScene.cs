@@ -58,6 +58,8 @@ public static class MenuScene
         MenuStyle.Button(ui, "HexEditorButton", "Hex map editor", new Vector2(0, y), size).AddClick(() => runtime.LoadScene(HexEditorScene.Name));
         MenuStyle.Button(ui, "QuitButton", "Quit", new Vector2(262, y), size).AddClick(controller.CloseGame);
 
+        // Under the tutorial's popup, which the first start opens over everything.
+        MenuReplayPopup.Build(ui);
         MenuTutorialPopup.Build(ui);
         runtime.Adopt(ui);
     }
