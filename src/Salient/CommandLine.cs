@@ -16,6 +16,7 @@ public static class CommandLine
           --write-icon FILE  save the game's icon as a PNG picture (for packaging) and exit
           --version          show the game's version
           --balance-report   play the campaign headless with scripted players (--balance-report --help)
+          --replay FILE      play a battle's replay (with --headless: as fast as it runs, checking it)
           --help             show this text
         """;
 
@@ -65,10 +66,16 @@ public static class CommandLine
                     if (string.IsNullOrWhiteSpace(icon) || icon.StartsWith("--", StringComparison.Ordinal)) return Fail("--write-icon needs a file name");
                     options = options with { IconPath = icon };
                     break;
+                case "--replay":
+                    var replay = Value();
+                    if (string.IsNullOrWhiteSpace(replay) || replay.StartsWith("--", StringComparison.Ordinal)) return Fail("--replay needs a replay file");
+                    options = options with { ReplayPath = replay };
+                    break;
                 default:
                     return Fail($"unknown option '{args[i]}'");
             }
         }
+        if (options.ReplayPath is not null && options.Level is not null) return Fail("--replay plays its own level; leave out --level");
         if (options.Headless && options.ScreenshotPath is not null) return Fail("--screenshot needs the window; leave out --headless");
         return new Result(options, false, null);
     }

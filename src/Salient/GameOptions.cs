@@ -23,4 +23,7 @@ public sealed record GameOptions
 
     /// <summary>A PNG file to save the game's icon to (and then exit), or null.</summary>
     public string? IconPath { get; init; }
+
+    /// <summary>A replay file to play, or null.</summary>
+    public string? ReplayPath { get; init; }
 }

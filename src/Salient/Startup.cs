@@ -24,9 +24,19 @@ public static class Startup
             StoredSettingRanges.Clamp(settings);
             GameServices.Settings = settings;
             GameServices.Resources = new ResourceStore();
+            BattleReplays.Library = new ReplayLibrary(Path.Combine(UserFolders.Data(AppName), "replays"));
             Log.Line($"settings in {settings.FilePath}; log in {ProcessSetup.LogFilePath ?? "standard error only"}");
             var runtime = CreateRuntime();
-            return options.Headless ? RunHeadless(runtime, options.Frames ?? HeadlessFrames) : RunWindow(runtime, options, settings);
+            try
+            {
+                if (options.Headless && options.ReplayPath is not null) return RunReplayHeadless(runtime, options.Frames);
+                return options.Headless ? RunHeadless(runtime, options.Frames ?? HeadlessFrames) : RunWindow(runtime, options, settings);
+            }
+            finally
+            {
+                // A battle still being recorded gets its end record, so its replay stays playable.
+                runtime.Replay.Close();
+            }
         }
         catch (Exception ex)
         {
@@ -54,6 +64,31 @@ public static class Startup
         for (int i = 0; i < frames && !runtime.App.QuitRequested; i++) runtime.RunFrame(1f / 60f);
         Log.Line($"ran {frames} frames headless, game time {runtime.Clock.Time:0.00} s");
         return 0;
+    }
+
+    /// <summary>Plays a replay as fast as it runs and checks it: 0 when every fingerprint matched, 1 otherwise.</summary>
+    static int RunReplayHeadless(Runtime runtime, int? frames)
+    {
+        int limit = frames ?? int.MaxValue;
+        for (int i = 0; i < limit && !runtime.App.QuitRequested; i++)
+        {
+            if (BattleReplays.LastFailure is not null || BattleReplays.LastOutcome is not null) break;
+            // The replay's battle starts within a few frames; a replay that never began is a failure too.
+            if (i > 600 && !runtime.Replay.IsViewing)
+            {
+                Log.Line("the replay did not start");
+                return 1;
+            }
+            runtime.RunFrame(1f / 60f);
+        }
+        if (BattleReplays.LastOutcome is { } outcome)
+        {
+            Console.Out.WriteLine(outcome.Mismatch is { } mismatch ? "replay differs: " + mismatch
+                : $"replay matches: {outcome.Frames} frames, {outcome.FingerprintsChecked} fingerprints equal");
+            return outcome.Matched ? 0 : 1;
+        }
+        if (BattleReplays.LastFailure is { } failure) Console.Out.WriteLine("can't play the replay " + failure);
+        return BattleReplays.LastFailure is null && frames is not null ? 0 : 1;
     }
 
     static int RunWindow(Runtime runtime, GameOptions options, ISettingsStore settings)

@@ -176,6 +176,7 @@ public sealed partial class Runtime
     void SwitchScene(SceneLoad load)
     {
         pendingLoad = null;
+        Replay.SceneChanging(load.Scene);
         var old = ActiveScene;
         foreach (var obj in objects.ToArray())
             if (obj.Transform.Parent is null && !obj.IsKept) DestroyTree(obj);

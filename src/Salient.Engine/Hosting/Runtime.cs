@@ -1,5 +1,6 @@
 using Salient.Engine.Input;
 using Salient.Engine.Physics;
+using Salient.Engine.Replay;
 using Salient.Engine.Scenes;
 using Salient.Engine.Timing;
 
@@ -41,6 +42,7 @@ public sealed partial class Runtime
         Timers = new TimerQueue(Clock);
         Routines = new RoutineRunner();
         Physics = new PhysicsWorld(this);
+        Replay = new ReplayTape(this);
         Current = this;
     }
 
@@ -55,6 +57,19 @@ public sealed partial class Runtime
     public SceneRegistry Scenes { get; } = new();
     public TemplateLibrary Templates { get; } = new();
     public AppServices App { get; } = new();
+
+    /// <summary>Records the frames' input into a replay, or plays one back in the devices' place.</summary>
+    public ReplayTape Replay { get; }
+
+    /// <summary>True while <see cref="RunFrame"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Game seconds waiting for the next physics step (kept in a replay's header).</summary>
+    internal float PhysicsAccumulator
+    {
+        get => physicsAccumulator;
+        set => physicsAccumulator = value;
+    }
     public HookFailurePolicy FailurePolicy { get; set; } = HookFailurePolicy.Log;
 
     /// <summary>The scene now shown; null before the first load.</summary>
@@ -135,15 +150,26 @@ public sealed partial class Runtime
     public void RunFrame(float realSeconds)
     {
         Current = this;
-        Clock.BeginFrame(realSeconds);
-        Input.BeginFrame();
-        StepPhysics();
-        Timers.FireDue();
-        RunDelayedDestroys();
-        RunFrameHooks();
-        Routines.ResumeFrameWaiters();
-        RunHookList<AfterUpdateCall>(afterUpdateHooks);
-        EndFrame();
+        InFrame = true;
+        try
+        {
+            Replay.BeforeFrame(ref realSeconds);
+            Clock.BeginFrame(realSeconds);
+            Replay.AfterClock();
+            Input.BeginFrame();
+            StepPhysics();
+            Timers.FireDue();
+            RunDelayedDestroys();
+            RunFrameHooks();
+            Routines.ResumeFrameWaiters();
+            RunHookList<AfterUpdateCall>(afterUpdateHooks);
+            EndFrame();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        Replay.AfterFrame();
     }
 
     /// <summary>Calls every running component's overlay hook (hosts call it while drawing).</summary>

@@ -104,10 +104,17 @@ public sealed class WindowHost
         ScreenSize.Size = size;
         if (!Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             sizeMemory.Observe((int)size.X, (int)size.Y, Raylib.GetTime());
-        runtime.App.SetFocus(Raylib.IsWindowFocused());
+        var replay = runtime.Replay;
+        // A replay's frames bring their own focus; the window's would pause or resume the battle behind its back.
+        if (!replay.IsPlaying) runtime.App.SetFocus(Raylib.IsWindowFocused());
         input.Poll(runtime.Input.Raw, runtime.App.IsMobilePlatform);
+        replay.HandleViewerKeys(runtime.Input.Raw);
         timings.Start();
-        runtime.RunFrame(options.FixedFrameSeconds > 0f ? options.FixedFrameSeconds : Math.Min(Raylib.GetFrameTime(), LongestFrame));
+        float seconds = options.FixedFrameSeconds > 0f ? options.FixedFrameSeconds : Math.Min(Raylib.GetFrameTime(), LongestFrame);
+        // A replay runs at its own pace: as many of its frames as the time passed holds, none while paused.
+        int frames = replay.IsPlaying ? replay.FramesDue(seconds) : 1;
+        for (int i = 0; i < frames; i++) runtime.RunFrame(seconds);
+        if (replay.IsPlaying && ScreenSize.Size != size) Raylib.SetWindowSize((int)ScreenSize.Width, (int)ScreenSize.Height);
         timings.End(FrameTimings.Stage.Update);
 
         Raylib.BeginDrawing();

@@ -88,6 +88,7 @@ public sealed class LevelManager : Component
         foreach (var old in previous) old.Destroy();
         Object.Add<UnitSelectionComponent>();
         game.levelid = loadLevelID;
+        BattleReplays.BeginBattle(Runtime, loadLevelID);
         if (game.Initialize()) return;
         // The reason names the file and line as the log does, so it stays as written.
         lastLoadError = ShownError(LocalizationController.TranslateOrKeep("Level {0} could not be loaded.")

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salient.Battle;
 using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
 using Salient.Engine.Ui;
@@ -29,8 +30,22 @@ public static partial class BattleScreen
         summary.Wrap = true;
         var figures = Text(box, "winpopup_figures", "", 20, new Vector2(0, -44), new Vector2(560, 70), Muted);
         figures.Wrap = true;
-        var back = Command(box, "WinMenuButton", "Back to the menu", "", new Vector2(0, -150), new Vector2(300, 60), 22);
+        var back = Command(box, "WinMenuButton", "Back to the menu", "", new Vector2(-150, -150), new Vector2(280, 60), 22);
         back.AddClick(() => ui.BackToMainMenu(true));
+        var replay = Command(box, "WinReplayButton", "Watch replay", "", new Vector2(150, -150), new Vector2(280, 60), 22);
+        replay.AddClick(() =>
+        {
+            if (BattleReplays.LastRecorded is { } file) BattleReplays.Play(ui.Runtime, file);
+        });
+    }
+
+    /// <summary>The banner a watched replay shows at the top; hidden until then (see <see cref="ReplayBanner"/>).</summary>
+    static void BuildReplayBanner(SceneObject root)
+    {
+        var banner = Box(root, ReplayBanner.BannerName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Hidden, new Vector2(640, 64));
+        banner.TakesHits = false;
+        var text = Text(banner.Object, ReplayBanner.BannerName + "_text", "", 18, Vector2.Zero, new Vector2(620, 60), Light);
+        text.Wrap = true;
     }
 
     static void BuildPausePopup(SceneObject root, UIController ui)

@@ -24,6 +24,7 @@ public static partial class BattleScreen
         root.Add<BattleKeyboard>();
         root.Add<SpawnTooltip>();
         root.Add<FocusPause>();
+        root.Add<ReplayBanner>();
 
         BuildTopBar(root);
         BuildSpeedBar(root, ui);
@@ -34,6 +35,7 @@ public static partial class BattleScreen
         BuildTooltip(root);
         BuildWinPopup(root, ui);
         BuildPausePopup(root, ui);
+        BuildReplayBanner(root);
         runtime.Adopt(root);
     }
 

@@ -62,6 +62,8 @@ public static class MenuScene
         quit.AddClick(() => MenuQuitConfirm.Open(controller));
         quit.HoldsPressesAfterClick = true;
 
+        // Under the tutorial's popup, which the first start opens over everything.
+        MenuReplayPopup.Build(ui);
         MenuTutorialPopup.Build(ui);
         MenuQuitConfirm.Build(ui, controller);
         runtime.Adopt(ui);
