@@ -23,6 +23,20 @@ public static class FieldSurface
         return 0f;
     }
 
+    /// <summary>The field's edges around a line of trenches (x from, x to, z from, z to): the ground reaches
+    /// <paramref name="margin"/> past the first and the last trench, and at least to z 40 and z -60.</summary>
+    public static (float MinX, float MaxX, float MinZ, float MaxZ) Bounds(IReadOnlyList<Trench> trenches, float minX = -90f, float maxX = 170f, float margin = 140f)
+    {
+        float nearZ = 40f, farZ = -60f;
+        foreach (var trench in trenches)
+        {
+            float z = trench.Transform.Position.Z;
+            nearZ = MathF.Max(nearZ, z);
+            farZ = MathF.Min(farZ, z);
+        }
+        return (minX, maxX, farZ - margin, nearZ + margin);
+    }
+
     /// <summary>True when <paramref name="position"/> lies more than <see cref="Tolerance"/> below the lowest surface.</summary>
     public static bool IsUnderground(Vector3 position, IReadOnlyList<Trench> trenches) =>
         position.Y < LowestSurfaceAt(position.X, position.Z, trenches) - Tolerance;

@@ -39,17 +39,14 @@ public sealed class BattleGround : Component
         Runtime.FindAll(trenches);
         shapedFor.Clear();
         holes.Clear();
-        float nearZ = 40f, farZ = -60f;
         var (fromX, toX, halfWidth) = TrenchModel.Opening;
         foreach (var trench in trenches)
         {
             var p = trench.Transform.Position;
             shapedFor.Add(p.Z);
             holes.Add(new GroundHole(p.X + fromX, p.X + toX, p.Z - halfWidth, p.Z + halfWidth));
-            nearZ = MathF.Max(nearZ, p.Z);
-            farZ = MathF.Min(farZ, p.Z);
         }
-        float minZ = farZ - margin, maxZ = nearZ + margin;
+        var (_, _, minZ, maxZ) = FieldSurface.Bounds(trenches, minX, maxX, margin);
         var visual = Get<MeshVisual>() ?? Object.Add<MeshVisual>();
         visual.Mesh = GroundModel.Visual(minX, maxX, minZ, maxZ, holes);
         var shapes = GroundModel.Collider(minX, maxX, minZ, maxZ, holes);
