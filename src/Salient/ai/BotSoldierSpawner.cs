@@ -6,8 +6,10 @@ using Salient.Units;
 
 namespace Salient.Ai;
 
-/// <summary>The opponent's buying of units: two infantry soldiers per cycle, now and then one of a
-/// random kind, and a sandbag in front of an own unit for every fortified machine gun it buys.</summary>
+/// <summary>The opponent's buying of units: two infantry soldiers per cycle, now and then one of another
+/// kind, and a sandbag in front of an own unit for every fortified machine gun it buys. The other kinds
+/// answer what the player fields (<see cref="BotPurchaseAnswer"/>), and money left after a cycle's riflemen
+/// goes to such an answer.</summary>
 public sealed class BotSoldierSpawner : BotSituation
 {
     public const int Id = 3;
@@ -15,6 +17,13 @@ public sealed class BotSoldierSpawner : BotSituation
     public const int HardIntervalReduction = 4;
     public const int TriesBeforeInfantryFirst = 10;
     public const float SandbagDistance = 15f;
+
+    /// <summary>The chance of a cycle's extra kind against a player of riflemen only, and what a player of
+    /// no riflemen at all adds to it.</summary>
+    public const float OtherKindChance = 0.15f, OtherKindChanceGain = 0.35f;
+
+    /// <summary>Ticks after a fortified gun before the next: lost guns are not replaced cycle after cycle.</summary>
+    public const int FortifiedGunPause = 90;
 
     static readonly SoldierType[] RandomKinds =
         [SoldierType.Infantry, SoldierType.MachineGun, SoldierType.Sniper, SoldierType.FortifiedMachineGun, SoldierType.Artillery];
@@ -24,6 +33,7 @@ public sealed class BotSoldierSpawner : BotSituation
     public int countDown;
     public int countdownlimit;
     public int trycount;
+    int ticksSinceFortifiedGun = FortifiedGunPause;
 
     public BotSoldierSpawner()
     {
@@ -44,24 +54,59 @@ public sealed class BotSoldierSpawner : BotSituation
 
     public override void OnUpdate()
     {
+        ticksSinceFortifiedGun++;
         countDown++;
         if (countDown < countdownlimit) return;
         countDown = 0;
 
-        if (Random(0f, 2f) <= 0.3f)
+        var field = PlayerField();
+        if (Random(0f, 2f) <= 2f * (OtherKindChance + OtherKindChanceGain * BotPurchaseAnswer.NonInfantryShare(field)))
         {
             trycount = 0;
-            SpawnRandomSoldier();
+            SpawnRandomSoldier(field);
         }
 
         for (int i = 0; Random(minSpawn, maxSpawn) > i; i++)
         {
             if (Buy(SoldierType.Infantry) is null)
             {
-                SpawnRandomSoldier();
+                SpawnRandomSoldier(field);
                 return;
             }
         }
+        BuyAnswer(field);
+    }
+
+    /// <summary>Spends what the riflemen left on one soldier of another kind drawn against the player's
+    /// field, when that kind is affordable; otherwise the money is kept for a later cycle.</summary>
+    void BuyAnswer(IReadOnlyDictionary<SoldierType, int> field)
+    {
+        var game = Game.instance;
+        // An answer keeps to the ordinary limits even for a kind the level lets the opponent field without one.
+        var kind = BotPurchaseAnswer.Draw(
+            Candidates().Where(k => k != SoldierType.Infantry && game.GetUnitCountInTeam(GameAI.team, k) < UnitLimits.Of(k)), field);
+        if (kind is not { } chosen || !game.CanSpawnSoldier(chosen, GameAI.team)) return;
+        Bought(chosen, Buy(chosen));
+    }
+
+    /// <summary>The kinds the opponent may buy now: under their limit, and no second fortified gun soon after one.</summary>
+    IEnumerable<SoldierType> Candidates()
+    {
+        var game = Game.instance;
+        foreach (var kind in RandomKinds)
+        {
+            if (kind == SoldierType.FortifiedMachineGun && ticksSinceFortifiedGun < FortifiedGunPause) continue;
+            if (!game.IsUnitLimitReached(GameAI.team, kind)) yield return kind;
+        }
+    }
+
+    /// <summary>The player's living units by kind.</summary>
+    static Dictionary<SoldierType, int> PlayerField()
+    {
+        var field = new Dictionary<SoldierType, int>();
+        foreach (var unit in Game.instance.FindUnitsInTeam(GameAI.team.Opposing()))
+            field[unit.soldierType] = field.GetValueOrDefault(unit.soldierType) + 1;
+        return field;
     }
 
     /// <summary>A float from [a, b], both ends included; the pair (0, 1) is widened to [0, 2].</summary>
@@ -71,13 +116,13 @@ public sealed class BotSoldierSpawner : BotSituation
         return GameRandom.Shared.Range(a, b);
     }
 
-    void SpawnRandomSoldier()
+    void SpawnRandomSoldier(IReadOnlyDictionary<SoldierType, int> field)
     {
         // Written as a loop: each failed purchase is one more attempt, counted in trycount.
         while (true)
         {
             trycount++;
-            var kind = RandomKinds[GameRandom.Shared.Range(0, RandomKinds.Length)];
+            var kind = BotPurchaseAnswer.Draw(Candidates(), field) ?? SoldierType.Infantry;
             if (trycount > TriesBeforeInfantryFirst && Buy(SoldierType.Infantry) is null)
             {
                 trycount = 0;
@@ -85,9 +130,16 @@ public sealed class BotSoldierSpawner : BotSituation
             }
             var unit = Buy(kind);
             if (unit is null) continue;
-            if (kind == SoldierType.FortifiedMachineGun) SpawnFortifiedMachineGun(unit);
+            Bought(kind, unit);
             return;
         }
+    }
+
+    void Bought(SoldierType kind, Unit? unit)
+    {
+        if (unit is null || kind != SoldierType.FortifiedMachineGun) return;
+        ticksSinceFortifiedGun = 0;
+        SpawnFortifiedMachineGun(unit);
     }
 
     /// <summary>Builds a sandbag about 15 units in front of another of the bot's units for a fortified

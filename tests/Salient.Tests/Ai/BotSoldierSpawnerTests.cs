@@ -134,4 +134,59 @@ public class BotSoldierSpawnerTests
         battle.AdvanceGameTime(1f);
         Assert.NotEqual(Vector3.Zero, gun.Transform.Position);
     }
+    [Fact]
+    public void TheOtherKindsAnswerWhatThePlayerFields()
+    {
+        var riflemen = new Dictionary<SoldierType, int> { [SoldierType.Infantry] = 10 };
+        var gunners = new Dictionary<SoldierType, int> { [SoldierType.MachineGun] = 2, [SoldierType.Sniper] = 2, [SoldierType.Artillery] = 1 };
+        GameRandom.Shared.Reseed(4);
+        var kinds = UnitLimits.UnitKinds;
+        var againstRiflemen = Enumerable.Range(0, 2000).Select(_ => BotPurchaseAnswer.Draw(kinds, riflemen)).ToList();
+        var againstGunners = Enumerable.Range(0, 2000).Select(_ => BotPurchaseAnswer.Draw(kinds, gunners)).ToList();
+        int Count(List<SoldierType?> draws, SoldierType kind) => draws.Count(k => k == kind);
+
+        Assert.True(Count(againstRiflemen, SoldierType.MachineGun) > 2 * Count(againstGunners, SoldierType.MachineGun));
+        Assert.True(Count(againstGunners, SoldierType.Sniper) > 3 * Count(againstRiflemen, SoldierType.Sniper));
+        Assert.True(Count(againstGunners, SoldierType.Artillery) > 1.5 * Count(againstRiflemen, SoldierType.Artillery));
+        Assert.Null(BotPurchaseAnswer.Draw([], riflemen));
+    }
+
+    [Fact]
+    public void MoneyLeftAfterTheRiflemenBuysAnAnswerToThePlayersGunners()
+    {
+        var battle = UnitWorld.Create(2);
+        using var _ = battle;
+        battle.StartBattleOrFail("[Map]\ntrench_count = 3\nai_parameters = {cancel_rush}\n[Player]\nMachineGun = {2}\nSniper = {2}\n[Enemy]\nInfantry = {0, 0, 1}\n");
+        var game = battle.Game!;
+        game.Cancel(nameof(Game.MoneyAddLoop));
+        var spawner = (BotSoldierSpawner)game.gameAI!.GetSituation(BotSoldierSpawner.Id)!;
+        game.money[Team.Axis] = 400f;
+        GameRandom.Shared.Reseed(5);
+        RunCycle(spawner);
+
+        Assert.Equal(3, AxisCount(battle, SoldierType.Infantry));
+        // The answer, and perhaps the extra kind a field without riflemen makes likely.
+        Assert.InRange(AxisCount(battle) - AxisCount(battle, SoldierType.Infantry), 1, 2);
+        Assert.True(game.money[Team.Axis] < 300f, "the answer is paid for");
+    }
+
+    [Fact]
+    public void WithEveryOtherKindAtItsLimitLostFortifiedGunsAreNotReplacedEveryCycle()
+    {
+        var battle = UnitWorld.Create(3);
+        using var _ = battle;
+        battle.StartBattleOrFail("[Map]\ntrench_count = 3\nai_parameters = {cancel_rush}\n[Player]\nInfantry = {8}\n" +
+            "[Enemy]\nInfantry = {0, 0, 10}\nMachineGun = {0, 0, 2}\nSniper = {0, 0, 2}\nArtillery = {0, 0, 1}\n");
+        var game = battle.Game!;
+        game.Cancel(nameof(Game.MoneyAddLoop));
+        var spawner = (BotSoldierSpawner)game.gameAI!.GetSituation(BotSoldierSpawner.Id)!;
+        game.money[Team.Axis] = 10000f;
+        // Ten minutes of ticks; every gun bought is lost before the next cycle.
+        for (int tick = 0; tick < 600; tick++)
+        {
+            spawner.OnUpdate();
+            foreach (var gun in game.FindUnitsInTeam(Team.Axis, SoldierType.FortifiedMachineGun)) gun.health = 0f;
+        }
+        Assert.InRange(game.figures.BoughtBy(Team.Axis, SoldierType.FortifiedMachineGun), 1, 7);
+    }
 }

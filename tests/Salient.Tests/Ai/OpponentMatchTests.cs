@@ -63,8 +63,9 @@ public class OpponentMatchTests
     public void OnHardThePassivePlayerLosesMoreThanOnEasy()
     {
         int[] seeds = [1, 2, 3];
-        int easy = seeds.Sum(s => Play(s, 1).PlayerLosses);
-        int hard = seeds.Sum(s => Play(s, 2).PlayerLosses);
+        // Four minutes: long enough to tell the two apart, short of both wiping out the small army.
+        int easy = seeds.Sum(s => Play(s, 1, 240f).PlayerLosses);
+        int hard = seeds.Sum(s => Play(s, 2, 240f).PlayerLosses);
         Assert.True(hard > easy, $"hard should cost the player more units: easy {easy}, hard {hard}");
     }
 }

@@ -1,41 +1,28 @@
-using System.Diagnostics;
-using Salient.Content;
+using Salient.Balance;
+using Salient.Battle;
 using Salient.Engine.Data;
-using Salient.Engine.Scenes;
-using Salient.Scenes;
 using Salient.Tests.Battle;
 using Xunit.Abstractions;
 
 namespace Salient.Tests.Resources;
 
-/// <summary>Each level played to its end with the game's own templates, physics and opponent, by a player that
-/// only does what the buttons allow, in game time up to a quarter of an hour.</summary>
-public sealed class CampaignPlaythroughTests(ITestOutputHelper output)
+/// <summary>Each level played to its end in the real game, with the balance report's careful player at the
+/// battle screen's buttons, in game time up to a quarter of an hour.</summary>
+public sealed class CampaignPlaythroughTests(ITestOutputHelper output) : IDisposable
 {
     public static TheoryData<string> LevelNames => [.. ShippedResources.Store().TextNames("levels/")];
 
+    public void Dispose() => BattleFixture.ResetClassWideState();
+
     [Theory]
     [MemberData(nameof(LevelNames))]
-    public void AScriptedPlayerWinsEveryLevelOnTheDefaultDifficulty(string name)
+    public void TheCarefulPlayerWinsEveryLevelOnTheDefaultDifficulty(string name)
     {
         Assert.True(ShippedResources.Store().TryReadText(name, out var text));
         int id = ConfigDocument.Parse(text, name)["Map"]["id"].ToInt();
-        using var fixture = new BattleFixture(seed: 3, registerTemplates: BattleTemplates.RegisterAll);
-        // The battle scene's ground, which spawned soldiers walk on and the battlefield touches hit.
-        var ground = new SceneObject("Ground") { Layer = FieldLayers.Trench };
-        ground.Add<BattleGround>();
-        fixture.Runtime.Adopt(ground);
-        var game = fixture.StartBattleOrFail(text, id);
-        var player = new ScriptedPlayer(game);
-        var clock = Stopwatch.StartNew();
-
-        const double limit = 900;
-        while (!game.gameEnded && fixture.Runtime.Clock.Time < limit)
-        {
-            fixture.AdvanceGameTime(1f);
-            player.Act(fixture.Runtime.Clock.Time);
-        }
-        output.WriteLine($"{name}: won={game.gameEnded} at {fixture.Runtime.Clock.Time:0} s game time, {clock.ElapsedMilliseconds} ms; {player.Summary()}");
-        Assert.True(game.gameEnded, $"{name} not won in {limit} s: {player.Summary()}");
+        var record = BalanceBattle.Play(id, BotDifficulty.Easy, BalancePlayer.Careful, seed: 3, seconds: 900, ShippedResources.Store());
+        output.WriteLine($"{name}: {record}");
+        Assert.Null(record.Error);
+        Assert.True(record.Won, $"{name} not won in 900 s: {record.PlayerLost} lost against {record.EnemyLost}");
     }
 }
