@@ -23,6 +23,10 @@ public sealed class WindowHost
     int appliedFrameRate = int.MinValue;
     int drawFailures;
     readonly FrameTimings timings = new();
+    GlFunctions? gl;
+    bool softwareRenderer;
+    AutoQuality? probe;
+    int probeRound = -1;
 
     public WindowHost(Runtime runtime, WindowOptions options)
     {
@@ -90,6 +94,8 @@ public sealed class WindowHost
         Raylib.SetWindowMinSize(WindowOptions.SmallestWidth, WindowOptions.SmallestHeight);
         Log.Line($"window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {runtime.App.QualityNames[runtime.App.QualityLevel]}");
         renderer = new SceneRenderer();
+        gl = GlFunctions.TryLoad();
+        softwareRenderer = gl?.IsSoftwareRenderer() ?? false;
         Audio.AudioSystem.OpenDevice();
         return true;
     }
@@ -119,6 +125,7 @@ public sealed class WindowHost
 
         Raylib.BeginDrawing();
         Draw();
+        FollowAutoQuality(timings.SinceFrameStartMs());
         if (screenshotPath is not null) screenshotSaved = Screenshot.SaveWindow(screenshotPath);
         Raylib.EndDrawing();
         timings.End(FrameTimings.Stage.Present);
@@ -134,10 +141,12 @@ public sealed class WindowHost
         {
             renderer!.Samples = OperatingSystem.IsLinux() ? SamplesForQuality[Math.Clamp(runtime.App.QualityLevel, 0, SamplesForQuality.Length - 1)] : 0;
             renderer.Draw(runtime, camera);
+            FinishDrawing();
             timings.End(FrameTimings.Stage.Scene);
             DrawPasses.RunAll(runtime, camera);
             ScreenOverlay.IsDrawing = true;
             runtime.RunOverlayHooks();
+            FinishDrawing();
             timings.End(FrameTimings.Stage.Passes);
         }
         catch (Exception ex) when (runtime.FailurePolicy == HookFailurePolicy.Log)
@@ -150,6 +159,46 @@ public sealed class WindowHost
             ScreenOverlay.IsDrawing = false;
             ScreenOverlay.Tint = Rendering.Color.White;
         }
+    }
+
+    /// <summary>A driver that draws on the CPU puts the drawing off until the frame is shown, so the time would
+    /// land under "present"; waiting for it here gives drawing its own time (also while quality is measured).</summary>
+    unsafe void FinishDrawing()
+    {
+        if (gl is null || !(softwareRenderer || probe is { Chosen: null })) return;
+        Rlgl.DrawRenderBatchActive();
+        gl.Finish();
+    }
+
+    /// <summary>While the quality is automatic, shows each level in turn for a few frames, times them, and keeps
+    /// the highest that fits (see <see cref="AutoQuality"/>). Runs whose frames advance by a fixed step (pictures
+    /// and checks that must look the same everywhere) keep the level they were given.</summary>
+    void FollowAutoQuality(double frameMs)
+    {
+        var app = runtime.App;
+        if (!app.QualityAuto || options.FixedFrameSeconds > 0f)
+        {
+            probe = null;
+            app.AutoQualitySettled = false;
+            return;
+        }
+        if (probe is null || probeRound != app.AutoQualityRound)
+        {
+            probe = new AutoQuality(app.QualityNames.Count);
+            probeRound = app.AutoQualityRound;
+            app.AutoQualitySettled = false;
+            app.QualityLevel = probe.Level;
+            return;
+        }
+        if (probe.Chosen is not null) return;
+        probe.Add(frameMs);
+        app.QualityLevel = probe.Level;
+        if (probe.Chosen is not { } chosen) return;
+        app.AutoQualitySettled = true;
+        string Ms(int level) => probe.MedianMs(level).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        Log.Line($"quality Auto chose {app.QualityNames[chosen]} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: median frame "
+            + string.Join(", ", Enumerable.Range(0, app.QualityNames.Count).Select(i => $"{app.QualityNames[i]} {Ms(i)} ms"))
+            + (softwareRenderer ? " (software renderer)" : ""));
     }
 
     void ApplyFrameRate()
