@@ -18,7 +18,7 @@ public sealed partial class ScreenNameLintTests
     // What the look-up helpers pass on unchanged from their own callers, who are checked instead; and the
     // battle's spawn points, which a level places rather than a screen.
     static readonly HashSet<string> PassedThrough =
-        ["name", "textBoxName", "input", "CountLabelNames[i]", "BattleKeys.Buttons[i].Button", "team.SpawnPointName()"];
+        ["name", "textBoxName", "input", "kinds[i].CounterName", "BattleKeys.Buttons[i].Button", "team.SpawnPointName()"];
 
     // SetText tolerates this one missing: an old screen's leftover that no screen builds any more.
     static readonly HashSet<string> MayBeMissing = ["prank"];
@@ -108,7 +108,7 @@ public sealed partial class ScreenNameLintTests
                         $"{where}: the lint cannot tell which name '{choice}' is; add it to the passed-through list or use a constant"), where, anyCase));
                 }
             }
-        foreach (var kind in UnitLimits.UnitKinds) found.Add((kind + "Count_text", "UIController.UpdateSoldierCounts", false));
+        foreach (var kind in UnitKinds.All) found.Add((kind.CounterName, "UIController.UpdateSoldierCounts", false));
         foreach (var (_, button) in BattleKeys.SpawnButtons) found.Add((button, "BattleKeys.SpawnButtons", false));
         foreach (var (button, _) in BattleKeys.Buttons) found.Add((button, "BattleKeys.Buttons", true));
         return found;
