@@ -183,7 +183,7 @@ public sealed partial class Game
     void PlaceStartingUnit(SoldierType kind, Team team, int trenchID)
     {
         var controller = GameController.instance;
-        if (kind != SoldierType.FortifiedMachineGun)
+        if (UnitKinds.TryGet(kind)?.Placement != UnitPlacement.Sandbag)
         {
             controller.CreateUnit(kind, team, trenchID);
             return;

@@ -70,14 +70,11 @@ public static class LevelFileCheck
     static string RangeMessage(string setting, long value, int min, int max) =>
         $"{setting} = {value.ToString(CultureInfo.InvariantCulture)} is out of range: it must be from {Count(min)} to {Count(max)}.";
 
-    /// <summary>Only the five unit kinds, by exact member text (not Everything, not numbers).</summary>
+    /// <summary>Only the table's unit kinds, by exact name (not Everything, not numbers).</summary>
     internal static bool TryParseUnitKind(string name, out SoldierType kind)
     {
-        kind = SoldierType.Everything;
-        if (name == nameof(SoldierType.Everything) || !Enum.GetNames<SoldierType>().Contains(name, StringComparer.Ordinal))
-            return false;
-        kind = Enum.Parse<SoldierType>(name);
-        return true;
+        kind = UnitKinds.Named(name)?.Type ?? SoldierType.Everything;
+        return kind != SoldierType.Everything;
     }
 
     static bool IsWholeNumber(string text)

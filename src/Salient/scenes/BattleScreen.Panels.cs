@@ -39,11 +39,14 @@ public static partial class BattleScreen
     static void BuildSpawnPanel(SceneObject dock)
     {
         var panel = StretchedBox(dock, "SoldierSpawn").Object;
-        for (int i = 0; i < BattleKeys.SpawnButtons.Count; i++)
+        var kinds = UnitKinds.All;
+        // Five buttons fill the panel; more share it.
+        float step = Math.Min(206f, 1030f / kinds.Count);
+        for (int i = 0; i < kinds.Count; i++)
         {
-            var (kind, name) = BattleKeys.SpawnButtons[i];
-            string detail = "$" + (int)kind + "  " + KeyHint(name);
-            var button = Command(panel, name, KindNames.KeyOf(kind), detail, new Vector2(-412 + i * 206, 0), new Vector2(198, 86), 19);
+            var kind = kinds[i];
+            string detail = "$" + kind.Price + "  " + KeyHint(kind.Button);
+            var button = Command(panel, kind.Button, kind.DisplayKey, detail, new Vector2((i - (kinds.Count - 1) / 2f) * step, 0), new Vector2(step - 8, 86), 19);
             button.Object.FindDescendant("Text")!.Add<ShrinkToFit>();
         }
     }

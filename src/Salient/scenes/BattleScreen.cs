@@ -50,14 +50,16 @@ public static partial class BattleScreen
             new Vector2(80, 24), new Vector2(520, 42), Muted, TextAlignment.MiddleLeft, localized: true);
         hint.Wrap = true;
         hint.Object.Add<ShrinkToFit>();
-        for (int i = 0; i < BattleKeys.SpawnButtons.Count; i++)
+        var kinds = UnitKinds.All;
+        // Five counters fill the bar; more share it.
+        float step = Math.Min(140f, 700f / kinds.Count);
+        for (int i = 0; i < kinds.Count; i++)
         {
-            var kind = BattleKeys.SpawnButtons[i].Kind;
-            string caption = KindNames.KeyOf(kind);
-            float x = -280 + i * 140;
-            Text(bar, kind + "Count_caption", caption, 14, new Vector2(x, -12), new Vector2(132, 20), Muted, localized: true)
+            var kind = kinds[i];
+            float x = (i - (kinds.Count - 1) / 2f) * step;
+            Text(bar, kind.Name + "Count_caption", kind.DisplayKey, 14, new Vector2(x, -12), new Vector2(step - 8, 20), Muted, localized: true)
                 .Object.Add<ShrinkToFit>();
-            Text(bar, kind + "Count_text", "0/" + UnitLimits.Of(kind), 22, new Vector2(x, -34), new Vector2(132, 26), Light).Bold = true;
+            Text(bar, kind.CounterName, "0/" + kind.Limit, 22, new Vector2(x, -34), new Vector2(step - 8, 26), Light).Bold = true;
         }
     }
 

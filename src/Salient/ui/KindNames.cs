@@ -8,7 +8,7 @@ namespace Salient.Ui;
 public static class KindNames
 {
     /// <summary>The translation key of a kind's name.</summary>
-    public static string KeyOf(SoldierType kind) => kind.ToString();
+    public static string KeyOf(SoldierType kind) => UnitKinds.TryGet(kind)?.DisplayKey ?? kind.ToString();
 
     /// <summary>A kind's name in the language in use.</summary>
     public static string Of(SoldierType kind) => LocalizationController.TranslateOrKeep(KeyOf(kind));

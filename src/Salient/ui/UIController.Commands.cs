@@ -60,23 +60,17 @@ public sealed partial class UIController
             case "2x_speed": SetSpeed(2f); break;
             case "3x_speed": SetSpeed(3f); break;
         }
-        if (game is not null && SpawnKindOf(name) is { } kind)
+        if (game is not null && UnitKinds.BoughtBy(name) is { } bought)
         {
+            var kind = bought.Type;
             if (game.IsUnitLimitReached(game.playerTeam, kind))
             {
                 SpawnLimitReachedText(kind);
                 return;
             }
-            game.SpawnSoldier(kind, game.playerTeam, false);
-        }
-        if (game is not null && name == "fortifiedmachinegunspawnbutton")
-        {
-            if (game.IsUnitLimitReached(game.playerTeam, SoldierType.FortifiedMachineGun))
-            {
-                SpawnLimitReachedText(SoldierType.FortifiedMachineGun);
-                return;
-            }
-            if (!game.CanSpawnSoldier(SoldierType.FortifiedMachineGun, game.playerTeam)) NoMoneyText(SoldierType.FortifiedMachineGun);
+            // A kind behind a sandbag is bought by the touch that places it.
+            if (bought.Placement != UnitPlacement.Sandbag) game.SpawnSoldier(kind, game.playerTeam, false);
+            else if (!game.CanSpawnSoldier(kind, game.playerTeam)) NoMoneyText(kind);
             else StartFortifiedMachineGunPlacement(game);
         }
         sound?.Play(sound.buttonClickSound, false);
@@ -123,15 +117,6 @@ public sealed partial class UIController
             if (circle.Exists()) circle!.Destroy();
         }
     }
-
-    static SoldierType? SpawnKindOf(string name) => name switch
-    {
-        "infantryspawnbutton" => SoldierType.Infantry,
-        "machinegunspawnbutton" => SoldierType.MachineGun,
-        "artilleryspawnbutton" => SoldierType.Artillery,
-        "sniperspawnbutton" => SoldierType.Sniper,
-        _ => null,
-    };
 
     void SetSpeed(float scale)
     {

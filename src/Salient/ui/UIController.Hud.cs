@@ -92,7 +92,7 @@ public sealed partial class UIController
         var dropdown = Runtime.FindByName("UnitDropdown")?.Get<UiDropdown>();
         string shown = dropdown is not null && val >= 0 && val < dropdown.Options.Count ? dropdown.Options[val] : nameof(SoldierType.Everything);
         string english = LocalizationController.instance.Exists() ? LocalizationController.instance.FindEnglishOf(shown) : shown;
-        selectedSoldierType = Enum.TryParse<SoldierType>(english, false, out var kind) && Enum.IsDefined(kind) ? kind : SoldierType.Everything;
+        selectedSoldierType = UnitKinds.Named(english)?.Type ?? SoldierType.Everything;
 
         var game = Game.instance;
         var selection = Selection;

@@ -55,19 +55,18 @@ public sealed partial class UIController : Component
         var game = Game.instance;
         if (!game.Exists()) return;
         // Indexed, with the names and texts made once: this runs every second of a battle.
-        var kinds = UnitLimits.UnitKinds;
+        var kinds = UnitKinds.CheapestFirst;
         for (int i = 0; i < kinds.Count; i++)
         {
-            var label = Runtime.FindByName(CountLabelNames[i])?.Get<Label>();
+            var label = Runtime.FindByName(kinds[i].CounterName)?.Get<Label>();
             if (label is null) continue;
-            int count = game.GetUnitCountInTeam(game.playerTeam, kinds[i]);
-            int limit = UnitLimits.Of(kinds[i]);
+            int count = game.GetUnitCountInTeam(game.playerTeam, kinds[i].Type);
+            int limit = kinds[i].Limit;
             label.Color = count == limit ? Green : White;
             label.Text = CountText(count, limit);
         }
     }
 
-    static readonly string[] CountLabelNames = [.. UnitLimits.UnitKinds.Select(kind => kind + "Count_text")];
     static readonly Dictionary<(int Count, int Limit), string> CountTexts = [];
 
     static string CountText(int count, int limit)

@@ -144,7 +144,7 @@ public abstract partial class Unit
         Schedule(nameof(HideHealthBar), 2f, HideHealthBar);
         Schedule(nameof(DestroyCanvas), 3.5f, DestroyCanvas);
         var game = Game.instance;
-        game.AddMoney(EnemyTeam, (int)((int)soldierType / 3.3f));
+        game.AddMoney(EnemyTeam, (int)(UnitKinds.PriceOf(soldierType) / 3.3f));
         game.UnitTrenchLeave(this);
         game.OnUnitDeath(this);
     }
