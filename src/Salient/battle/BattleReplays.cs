@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Salient.Engine.Data;
 using Salient.Engine.Hosting;
 using Salient.Engine.Scenes;
@@ -32,13 +31,14 @@ public static class BattleReplays
     /// <summary>How the last replay played in this run ended; null while none has.</summary>
     public static ReplayOutcome? LastOutcome { get; private set; }
 
+    /// <summary>Quit a moment after the replay ends (a capture run: --replay with --screenshot).</summary>
+    public static bool QuitWhenWatched { get; set; }
+
     /// <summary>Why the last replay asked for could not be played; null when it could.</summary>
     public static string? LastFailure { get; private set; }
 
     /// <summary>The game's version as a replay names it: the program's version and the simulation's.</summary>
-    public static string GameVersion =>
-        (typeof(BattleReplays).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0")
-        + " sim " + SimulationVersion;
+    public static string GameVersion => Salient.GameVersion.Text + " sim " + SimulationVersion;
 
     /// <summary>The viewer's keys: the battle's pause and speed keys, and Esc to leave.</summary>
     public static readonly ViewerKeys Keys = new()

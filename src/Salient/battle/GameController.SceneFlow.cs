@@ -44,6 +44,7 @@ public sealed partial class GameController
         if (GameOptions.Current.ReplayPath is { } replay)
         {
             GameOptions.Current = GameOptions.Current with { ReplayPath = null };
+            BattleReplays.QuitWhenWatched = GameOptions.Current.ScreenshotPath is not null;
             BattleReplays.Play(Runtime, replay);
         }
         else if (GameOptions.Current.Level is int level)

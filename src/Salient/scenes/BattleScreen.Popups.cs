@@ -42,10 +42,9 @@ public static partial class BattleScreen
     /// <summary>The banner a watched replay shows at the top; hidden until then (see <see cref="ReplayBanner"/>).</summary>
     static void BuildReplayBanner(SceneObject root)
     {
-        var banner = Box(root, ReplayBanner.BannerName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Hidden, new Vector2(640, 64));
+        var banner = Box(root, ReplayBanner.BannerName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Hidden, new Vector2(900, 32));
         banner.TakesHits = false;
-        var text = Text(banner.Object, ReplayBanner.BannerName + "_text", "", 18, Vector2.Zero, new Vector2(620, 60), Light);
-        text.Wrap = true;
+        Text(banner.Object, ReplayBanner.BannerName + "_text", "", 16, Vector2.Zero, new Vector2(880, 30), Light).Object.Add<ShrinkToFit>();
     }
 
     static void BuildPausePopup(SceneObject root, UIController ui)

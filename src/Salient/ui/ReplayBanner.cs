@@ -21,7 +21,15 @@ public sealed class ReplayBanner : Component
 
     protected override void OnFirstFrame() => Refresh();
 
-    protected override void OnAfterUpdate() => Refresh();
+    int framesSinceEnd;
+
+    protected override void OnAfterUpdate()
+    {
+        Refresh();
+        // A capture run leaves the end of the replay on screen for a second, then quits with its picture.
+        if (!shown.Ended || !BattleReplays.QuitWhenWatched) return;
+        if (++framesSinceEnd == 60) Runtime.App.Quit();
+    }
 
     // Also from the overlay: while the viewer pauses, no frame runs, yet the banner must say so.
     protected override void OnOverlay()
@@ -45,7 +53,7 @@ public sealed class ReplayBanner : Component
         var rect = banner?.Get<UiRect>();
         var label = banner?.FindDescendant(BannerName + "_text")?.Get<Label>();
         if (rect is null || label is null) return;
-        rect.AnchoredPosition = now.IsViewing ? new Vector2(0, -118) : Hidden;
+        rect.AnchoredPosition = now.IsViewing ? new Vector2(0, -116) : Hidden;
         label.Text = BannerText(now.ViewerPaused, now.ViewerSpeed, now.Item4);
     }
 
@@ -58,10 +66,10 @@ public sealed class ReplayBanner : Component
             string result = outcome?.Mismatch is { } mismatch
                 ? Translate("End of replay: it no longer matches the game from frame * on.").Replace("*", mismatch.Frame.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
                 : Translate("End of replay: every check matched.");
-            return result + "\n" + keys;
+            return result + "   " + keys;
         }
         string state = paused ? Translate("Replay paused") : Translate("Replay") + " " + speed.ToString("0.#", CultureInfo.InvariantCulture) + "×";
-        return "<b>" + state + "</b>\n" + keys;
+        return "<b>" + state + "</b>   " + keys;
     }
 
     static string Translate(string text) => LocalizationController.TranslateOrKeep(text);

@@ -122,6 +122,7 @@ public sealed partial class UIController : Component
             + "<b>" + Translate("Time:") + "</b> "
             + string.Format(culture, "{0} {1} {2} {3}", minutes, Translate("minutes"), rest, Translate("seconds"));
         SetText("winpopup_text", text);
+        Log.Line("victory: " + text.Replace("\n\n", "; ", StringComparison.Ordinal).Replace("<b>", "", StringComparison.Ordinal).Replace("</b>", "", StringComparison.Ordinal));
         if (Game.instance.Exists()) SetText("winpopup_figures", Game.instance.figures.Summary(Game.instance.playerTeam, Translate));
         var sound = SoundController.instance;
         if (sound.Exists()) sound.Play(sound.victoryMusic, true);

@@ -7,8 +7,14 @@ using Salient.Engine.Scenes;
 
 namespace Salient.Engine.Tests.Replay;
 
-public sealed class ReplayTapeTests
+// With the drawing tests: it sets the window size and makes runtimes current, which they read.
+[Collection("Ui")]
+public sealed class ReplayTapeTests : IDisposable
 {
+    readonly Vector2 windowBefore = ScreenSize.Size;
+
+    public void Dispose() => ScreenSize.Size = windowBefore;
+
     /// <summary>Writes down what the game reads each frame: everything a replay has to give back.</summary>
     sealed class Probe : Component
     {

@@ -17,7 +17,7 @@ public sealed class ReplayRoundTripTests(ITestOutputHelper output) : IDisposable
 
     sealed record Battle(string File, string VictoryText, int Frames, int BoughtAtFrame);
 
-    Battle FightLevelOne()
+    Battle FightLevelOne(Action<ReplayRun>? afterVictory = null)
     {
         using var run = new ReplayRun(folder, new GameOptions { Seed = 11 });
         run.Step(3);
@@ -45,6 +45,7 @@ public sealed class ReplayRoundTripTests(ITestOutputHelper output) : IDisposable
         var victory = run.Text("winpopup_text");
         int frames = ReplayRecording.Load(BattleReplays.LastRecorded!).FrameCount;
         output.WriteLine($"won after {frames} frames; bought at {bought}; {new FileInfo(BattleReplays.LastRecorded!).Length} bytes");
+        afterVictory?.Invoke(run);
         return new Battle(BattleReplays.LastRecorded!, victory, frames, bought);
     }
 
@@ -81,6 +82,29 @@ public sealed class ReplayRoundTripTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(expected, outcome.Mismatch!.Frame);
         Assert.StartsWith("unit health", outcome.Mismatch.What);
         Assert.Equal(battle.File, outcome.Mismatch.File);
+    }
+
+    [Fact]
+    public void WatchReplayOnTheVictoryPanelPlaysTheBattleJustFoughtAndThePlayersSettingsStayTheirs()
+    {
+        FightLevelOne(run =>
+        {
+            string victory = run.Text("winpopup_text");
+            run.Settings.SetInt(UIController.DifficultyKey, (int)BotDifficulty.Hard);
+            run.Click(run.ButtonCentre("WinReplayButton"));
+            Assert.True(run.StepUntil(() => BattleReplays.LastOutcome is not null, 60 * 60), "the replay should play to its end");
+            Assert.True(BattleReplays.LastOutcome!.Matched, "the replay should match: " + BattleReplays.LastOutcome.Mismatch);
+            Assert.Equal(victory, run.Text("winpopup_text"));
+            // Played on the recorded difficulty, through settings that never reach the player's.
+            Assert.Equal((int)BotDifficulty.Easy, GameServices.Settings.GetInt(UIController.DifficultyKey));
+            Assert.Equal((int)BotDifficulty.Hard, run.Settings.GetInt(UIController.DifficultyKey));
+
+            // Esc leaves the replay for the menu, where the player's own settings are back.
+            BattleReplays.StopViewing(run.Runtime.Replay, toMenu: true);
+            Assert.True(run.StepUntil(() => run.Runtime.ActiveScene?.Name == "Menu", 60));
+            Assert.Same(run.Settings, GameServices.Settings);
+            Assert.False(run.Runtime.Replay.IsViewing);
+        });
     }
 
     public void Dispose() => Directory.Delete(folder, true);
