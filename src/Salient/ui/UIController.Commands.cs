@@ -187,7 +187,7 @@ public sealed partial class UIController
         HideDialog("SoldierSpawn");
         ShowDialog("SoldierActionWait");
         Cancel(nameof(SoldierActionProgressBar_Update));
-        waitBarTicksDone = -1;
+        waitBarTicksDone = 0;
         SoldierActionProgressBar_Update();
     }
 
@@ -196,17 +196,18 @@ public sealed partial class UIController
     public void SoldierActionProgressBar_Update()
     {
         var bar = Runtime.FindByName("SoldierActionWaitBar")?.Get<UiImage>();
-        waitBarTicksDone = Math.Max(0, waitBarTicksDone + 1);
         // Without a bar to fill the wait would never end and the spawn panel would stay hidden.
         if (bar is null) Log.Line("can't find SoldierActionWaitBar");
         else bar.FillAmount = Math.Min(1f, (float)waitBarTicksDone / WaitBarTicks);
         preparingSoldierAction = true;
         if (bar is not null && waitBarTicksDone < WaitBarTicks)
         {
+            waitBarTicksDone++;
             Schedule(nameof(SoldierActionProgressBar_Update), WaitBarTick, waitBarStep ??= SoldierActionProgressBar_Update);
             return;
         }
         preparingSoldierAction = false;
+        waitBarTicksDone = 0;
         ShowDialog("SoldierSpawn");
         HideDialog("SoldierActionWait");
         if (bar is not null) bar.FillAmount = 0f;
