@@ -49,8 +49,9 @@ public static class Startup
     public static Runtime CreateRuntime()
     {
         var runtime = new Runtime { FailurePolicy = HookFailurePolicy.Log };
-        // Rendered now (a fraction of a second) so the first battle's music does not stall a frame.
-        Content.Audio.SoundLibrary.Shared.RenderAll();
+        // Rendered alongside start-up (a fraction of a second of work), so neither the first menu frame nor
+        // the first battle's music waits for it.
+        _ = Content.Audio.SoundLibrary.Shared.RenderAllAhead();
         GameScenes.RegisterAll(runtime);
         var first = runtime.Scenes.Find(0) ?? throw new InvalidOperationException("no scene 0 is registered");
         runtime.LoadSceneNow(first.Name);

@@ -131,6 +131,7 @@ public sealed class WindowHost
         timings.End(FrameTimings.Stage.Present);
         timings.EndFrame();
         FramesDrawn++;
+        if (FramesDrawn == 1) LogFirstFrame();
         if (FramesDrawn % 600 == 0) OverlayTextures.FreeUnused();
     }
 
@@ -199,6 +200,13 @@ public sealed class WindowHost
         Log.Line($"quality Auto chose {app.QualityNames[chosen]} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: median frame "
             + string.Join(", ", Enumerable.Range(0, app.QualityNames.Count).Select(i => $"{app.QualityNames[i]} {Ms(i)} ms"))
             + (softwareRenderer ? " (software renderer)" : ""));
+    }
+
+    static void LogFirstFrame()
+    {
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Line($"first frame shown {(DateTime.Now - started).TotalMilliseconds:0} ms after the process started, "
+            + $"{Environment.WorkingSet / (1024 * 1024)} MB resident");
     }
 
     void ApplyFrameRate()

@@ -192,6 +192,10 @@ public sealed class TutorialManager : Component
             yield return Wait.NextFrame;
         }
         preparing = false;
+        TutorialClips.ReleaseCanvases();
+        // Drawing the clips left tens of megabytes of scratch behind; hand them back
+        // to the system now, while the game is frozen under the tutorial, rather than keep them resident.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Gives the player the page's clip and, once it is prepared, plays it on a loop into the
