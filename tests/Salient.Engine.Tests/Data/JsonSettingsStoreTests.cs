@@ -221,29 +221,34 @@ public sealed class JsonSettingsStoreTests : IDisposable
         Assert.Equal(2, new JsonSettingsStore(folder.Path).GetInt("difficulty"));
     }
 
-    [Fact]
-    public void AConfigFolderThatCannotHoldFilesFallsBackToOneOfTheUsersOwnAndSaysSo()
+    [Theory]
+    [InlineData("XDG_CONFIG_HOME")]
+    [InlineData("HOME")]
+    public void AConfigFolderThatCannotHoldFilesFallsBackToOneOfTheUsersOwnAndSaysSo(string variable)
     {
         if (!OperatingSystem.IsLinux()) return;
-        var saved = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        var saved = (Xdg: Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"), Home: Environment.GetEnvironmentVariable("HOME"));
         try
         {
             // Below a plain file no folder can be made, not even by root.
             var blocked = folder.File("not-a-folder");
             File.WriteAllText(blocked, "");
-            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", blocked);
+            if (variable == "HOME") Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", null);
+            Environment.SetEnvironmentVariable(variable, blocked);
+            var preferred = variable == "HOME" ? Path.Combine(blocked, ".config", "salient") : Path.Combine(blocked, "salient");
             using var log = new LogCapture();
             var chosen = JsonSettingsStore.DefaultFolder();
 
             Assert.StartsWith(Path.GetTempPath(), chosen, StringComparison.Ordinal);
-            Assert.Contains(log.Lines, line => line.Contains($"'{blocked}/salient'", StringComparison.Ordinal) && line.Contains(chosen, StringComparison.Ordinal));
+            Assert.Contains(log.Lines, line => line.Contains($"'{preferred}'", StringComparison.Ordinal) && line.Contains(chosen, StringComparison.Ordinal));
             new JsonSettingsStore(chosen).SetInt("probe", 1);
             Assert.Equal(1, new JsonSettingsStore(chosen).GetInt("probe"));
             Assert.Equal(chosen, JsonSettingsStore.DefaultFolder());
         }
         finally
         {
-            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", saved);
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", saved.Xdg);
+            Environment.SetEnvironmentVariable("HOME", saved.Home);
         }
     }
 }

@@ -193,6 +193,8 @@ public class LevelSetupTests
     public static TheoryData<string, string> OutOfRangeLevels => new()
     {
         { "[Map]\ntrench_count = 10000\n", "line 2: trench_count = 10000" + Range + "0 to 12." },
+        { "[Map]\ntrench_count = 1000\n", "line 2: trench_count = 1000" + Range + "0 to 12." },
+        { "[Map]\ntrench_count = 1000000\n", "line 2: trench_count = 1000000" + Range + "0 to 12." },
         { "[Map]\ntrench_count = 2147483647\n", "line 2: trench_count = 2147483647" + Range + "0 to 12." },
         { "[Map]\ntrench_count = 99999999999\n", "line 2: trench_count = 99999999999" + Range + "0 to 12." },
         { "[Map]\ntrench_count = -1\n", "line 2: trench_count = -1" + Range + "0 to 12." },
@@ -201,6 +203,7 @@ public class LevelSetupTests
         { "[Map]\nid = 0\ntrench_count = 2\n", "line 2: id = 0" + Range + "1 to 999." },
         { "[Map]\ntrench_count = 2\nevent_id = -2\n", "line 3: event_id = -2" + Range + "-1 to 999." },
         { "[Map]\ntrench_count = 2\n[Player]\nInfantry = {2147483647}\n", "line 4: Infantry in trench 1 = 2147483647" + Range + "0 to 15." },
+        { "[Map]\ntrench_count = 2\n[Player]\nInfantry = {1000}\n", "line 4: Infantry in trench 1 = 1000" + Range + "0 to 15." },
         { "[Map]\ntrench_count = 2\n[Enemy]\nArtillery = {0, 1000}\n", "line 4: Artillery in trench 2 = 1000" + Range + "0 to 15." },
         { "[Map]\ntrench_count = 2\n[Enemy]\nSniper = {-1}\n", "line 4: Sniper in trench 1 = -1" + Range + "0 to 15." },
         { "[Map]\ntrench_count = 5\n[Enemy]\nInfantry = {15, 15, 15}\nMachineGun = {15, 1}\n", "line 5: [Enemy] starts with 61 units; at most 60 are allowed." },
