@@ -38,6 +38,7 @@ public sealed partial class Runtime
 
     public Runtime()
     {
+        activityEpoch = SceneObject.NewEpoch();
         Clock = new Clock();
         Timers = new TimerQueue(Clock);
         Routines = new RoutineRunner();
@@ -46,8 +47,34 @@ public sealed partial class Runtime
         Current = this;
     }
 
-    /// <summary>The runtime created last; game code reaches the engine through it.</summary>
-    public static Runtime Current { get; private set; } = null!;
+    // Each test (or other flow of work) that makes a runtime sees its own as current; a flow that made
+    // none sees the one made last anywhere, as the single game process always did.
+    static readonly AsyncLocal<Runtime?> flowCurrent = new();
+    static Runtime? madeLast;
+
+    /// <summary>The runtime made (or made current) last in this flow of work; game code reaches the
+    /// engine and the game's single instances through it.</summary>
+    public static Runtime Current
+    {
+        get => CurrentOrNone!;
+        private set
+        {
+            flowCurrent.Value = value;
+            madeLast = value;
+        }
+    }
+
+    /// <summary><see cref="Current"/>, or null before any runtime was made.</summary>
+    public static Runtime? CurrentOrNone => flowCurrent.Value ?? madeLast;
+
+    int activityEpoch;
+
+    internal int ActivityEpoch => Volatile.Read(ref activityEpoch);
+
+    internal void NoteActivityChanged() => Volatile.Write(ref activityEpoch, SceneObject.NewEpoch());
+
+    /// <summary>The single instances the game keeps for this runtime (its battle, its controllers).</summary>
+    public RuntimeServices Services { get; } = new();
 
     public Clock Clock { get; }
     public TimerQueue Timers { get; }

@@ -45,7 +45,7 @@ public sealed partial class PhysicsWorld
     /// epoch, so while it stands still only meshes and static colliders need a look.</summary>
     void PollChanges()
     {
-        int epoch = SceneObject.ActivityEpoch;
+        int epoch = SceneObject.ActivityEpochOf(runtime);
         if (!polledOnce || epoch != polledEpoch)
         {
             polledOnce = true;

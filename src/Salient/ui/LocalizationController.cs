@@ -15,7 +15,11 @@ public sealed class LocalizationController : Component
     public const string TableResource = "localization";
 
     /// <summary>The one live controller; test it with <c>Exists()</c>, it is unset before the first scene makes one.</summary>
-    public static LocalizationController instance = null!;
+    public static LocalizationController instance
+    {
+        get => Engine.Hosting.RuntimeServices.OfCurrent<LocalizationController>()!;
+        set => Engine.Hosting.RuntimeServices.SetInCurrent(value);
+    }
 
     /// <summary>The language in use.</summary>
     public Language language = Language.English;
