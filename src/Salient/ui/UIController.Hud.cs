@@ -24,7 +24,8 @@ public sealed partial class UIController
         SwitchPanels(game);
         // Pauses and speeds set elsewhere (the tutorial, the victory panel) show on the speed buttons too.
         if (Runtime.Clock.TimeScale != highlightedScale) UpdateTimeTravelUI();
-        float h = Runtime.Input.Axis("Horizontal");
+        // Ctrl+A selects everything; it must not pan the view too.
+        float h = UnitSelectionComponent.IsControlHeld(Runtime.Input) ? 0f : Runtime.Input.Axis("Horizontal");
         if (h != 0f) ViewCamera.Main?.Get<CameraMovement>()?.Move(h == 1f);
     }
 
