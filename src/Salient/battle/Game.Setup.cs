@@ -18,6 +18,7 @@ public sealed partial class Game
     public bool Initialize()
     {
         startTime = Runtime.Clock.RealTime;
+        startGameTime = Runtime.Clock.Time;
         instance = this;
         playerTeam = Team.Allies;
         setupError = null;
@@ -50,7 +51,7 @@ public sealed partial class Game
             return false;
         }
         ScheduleRepeating(nameof(SlowUpdate), 0f, 1f, SlowUpdate);
-        Schedule(nameof(MoneyAddLoop), 4f + GameServices.Random.Range(-0.2f, 0.8f), MoneyAddLoop);
+        ScheduleIncome(MoneyAddLoop);
         return true;
     }
 

@@ -113,7 +113,7 @@ public abstract partial class BattleScreenSuite
         screen.Battle.Step();
 
         Assert.NotEqual(Hidden, tip.AnchoredPosition);
-        Assert.Equal("<b>Machine Gun</b>  $100\nHealth 120   Damage 18   Range 80", screen.TextOf(SpawnTooltip.TextName));
+        Assert.Equal("<b>Machine Gun</b>  $100   Key [W]\nHealth 120   Damage 18   Range 80", screen.TextOf(SpawnTooltip.TextName));
         screen.PointerAt(new Vector2(640, 400));
         Assert.Equal(Hidden, tip.AnchoredPosition);
     }
