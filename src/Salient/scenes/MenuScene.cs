@@ -42,6 +42,7 @@ public static class MenuScene
         var controller = ui.Add<UIController>();
         controller.isMainMenu = true;
         ui.Add<MenuCampaignList>();
+        ui.Add<MenuTooltip>();
         ui.Add<AdController>();
         var tutorial = ui.Add<TutorialManager>();
 
@@ -62,11 +63,30 @@ public static class MenuScene
         quit.AddClick(() => MenuQuitConfirm.Open(controller));
         quit.HoldsPressesAfterClick = true;
 
+        BuildTooltip(ui);
         // Under the tutorial's popup, which the first start opens over everything.
         MenuReplayPopup.Build(ui);
         MenuTutorialPopup.Build(ui);
         MenuQuitConfirm.Build(ui, controller);
         runtime.Adopt(ui);
+    }
+
+    /// <summary>A dark panel, placed over a locked level's button while the mouse rests on it.</summary>
+    static void BuildTooltip(SceneObject ui)
+    {
+        var tip = UiBuilder.AddImage(ui, MenuTooltip.PanelName, new Color(0.04f, 0.04f, 0.03f, 0.92f), Vector2.Zero, new Vector2(420, 44));
+        var rect = tip.Object.Get<UiRect>()!;
+        rect.SetAnchor(new Vector2(0.5f, 0));
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.AnchoredPosition = new Vector2(999999f, 999999f);
+        tip.TakesHits = false;
+        var text = UiBuilder.AddLabel(tip.Object, MenuTooltip.TextName, "", 18, Vector2.Zero, Vector2.Zero);
+        text.Object.Get<UiRect>()!.Stretch(6);
+        text.Alignment = TextAlignment.MiddleCenter;
+        text.Color = Color.White;
+        text.TakesHits = false;
+        text.Wrap = false;
+        text.Object.Add<ShrinkToFit>();
     }
 
     static void BuildCampaign(SceneObject ui)
