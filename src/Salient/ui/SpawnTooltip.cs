@@ -67,7 +67,7 @@ public sealed class SpawnTooltip : Component
         if (name is BattleKeyboard.PauseButton or BattleKeyboard.ResumeButton) key = BattleKeys.Pause;
         for (var t = button.Transform.Parent; t is not null; t = t.Parent)
             if (t.Object.Name == InfoBanner) key = BattleKeys.Back;
-        return key == Key.None ? "" : "[" + BattleKeys.LabelOf(key) + "]";
+        return key == Key.None ? "" : Scenes.BattleScreenStyle.KeyHint(key);
     }
 
     /// <summary>The banner shown while a spot on the map is chosen; its Cancel answers to Esc.</summary>
