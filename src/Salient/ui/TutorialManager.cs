@@ -67,8 +67,10 @@ public sealed class TutorialManager : Component
     {
         if (!IsShowing) return;
         var input = Runtime.Input;
+        // Alt+Enter is the window's fullscreen key, not a page turn.
+        bool altHeld = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
         if (input.WentDown(Key.Escape)) Close();
-        else if (input.WentDown(Key.Enter) || input.WentDown(Key.Right)) NextPage();
+        else if ((input.WentDown(Key.Enter) && !altHeld) || input.WentDown(Key.Right)) NextPage();
         else if (input.WentDown(Key.Left)) PreviousPage();
     }
 

@@ -62,9 +62,11 @@ public sealed partial class UnitSelectionComponent
             if (IsRushing(selectable)) continue;
             var feet = camera.WorldToScreen(selectable.Transform.Position);
             if (feet.Z <= 0f) continue;
-            var head = camera.WorldToScreen(selectable.Transform.Position + new Vector3(0f, PickHeight, 0f));
+            // A field gun stands lower and much wider than a man.
+            bool gun = selectable.unit?.soldierType == SoldierType.Artillery;
+            var head = camera.WorldToScreen(selectable.Transform.Position + new Vector3(0f, gun ? 2.3f : PickHeight, 0f));
             float tall = MathF.Abs(head.Y - feet.Y);
-            float halfWidth = MathF.Max(8f, tall * 0.35f);
+            float halfWidth = MathF.Max(8f, tall * (gun ? 0.9f : 0.35f));
             float bottom = MathF.Min(feet.Y, head.Y) - 4f, top = MathF.Max(feet.Y, head.Y) + 4f;
             // Seen from high above a man is a dot; he still takes a finger's width of clicks.
             if (top - bottom < 16f) (bottom, top) = (feet.Y - 8f, feet.Y + 8f);
