@@ -95,19 +95,20 @@ public sealed class SpawnTooltip : Component
         float x = Math.Clamp(box.Center.X, half + 4f, Math.Max(half + 4f, canvasWidth - half - 4f));
         bool above = box.Center.Y < canvasHeight * 0.5f;
         float y = above ? box.YMax + 8f : box.Y - 8f - size.Y;
-        for (int i = 0; i < MessageNames.Length; i++)
-        {
-            if (Runtime.FindByName(MessageNames[i])?.Get<Label>() is not { Text.Length: > 0 } message) continue;
-            if (message.Object.Transform.Parent?.Object.Get<UiRect>() is not { } band) continue;
-            var b = band.CanvasBox;
-            bool overlaps = x - half < b.XMax && x + half > b.X && y < b.YMax && y + size.Y > b.Y;
-            if (overlaps) y = above ? b.YMax + 8f : b.Y - 8f - size.Y;
-        }
+        y = PastMessage(Runtime.FindByName("error_text")?.Get<Label>(), x - half, size, y, above);
+        y = PastMessage(Runtime.FindByName("global_text")?.Get<Label>(), x - half, size, y, above);
         var place = new Vector2(x - canvasWidth * 0.5f, y);
         if (panel.AnchoredPosition != place) panel.AnchoredPosition = place;
     }
 
-    static readonly string[] MessageNames = ["error_text", "global_text"];
+    /// <summary>The tip's height, moved on past the message's band when the message shows and the tip would cover it.</summary>
+    static float PastMessage(Label? message, float left, Vector2 size, float y, bool above)
+    {
+        if (message is not { Text.Length: > 0 } || message.Object.Transform.Parent?.Object.Get<UiRect>() is not { } band) return y;
+        var b = band.CanvasBox;
+        bool overlaps = left < b.XMax && left + size.X > b.X && y < b.YMax && y + size.Y > b.Y;
+        return overlaps ? (above ? b.YMax + 8f : b.Y - 8f - size.Y) : y;
+    }
 
     /// <summary>The tooltip's text for a kind: its name, price and key, then health, damage and reach.</summary>
     public static string Describe(SoldierType kind, string keyHint = "")
