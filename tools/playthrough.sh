@@ -148,7 +148,7 @@ shot 17-resumed 3
 # Level 1 is won once the rush has taken the far trench; the victory panel leads back to the menu, and
 # from there to the hex editor.
 shot 18-victory 20
-click_at 640 508
+click_at 490 506
 sleep 4
 click_at 640 659
 sleep 4
