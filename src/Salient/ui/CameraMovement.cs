@@ -41,6 +41,7 @@ public sealed class CameraMovement : Component
     Vector3 designed;
     bool placed, playerMoved;
     (Vector2 Size, float Bottom, float Top) framedFor;
+    bool framedByBars;
 
     /// <summary>Whether the pointer at the screen's edge scrolls the battle.</summary>
     public static bool EdgeScrollOn
@@ -64,7 +65,9 @@ public sealed class CameraMovement : Component
         }
         var game = Game.instance;
         if (!game.Exists() || game.trenches.Count == 0) return;
-        if (!playerMoved && (ScreenSize.Size, SafeBottom, SafeTop) != framedFor) FrameStartingView(game);
+        // The bars' places are read again only while the window's size is new or they were not laid out yet.
+        if (!playerMoved && (ScreenSize.Size != framedFor.Size || !framedByBars) && (ScreenSize.Size, SafeBottom, SafeTop) != framedFor)
+            FrameStartingView(game);
         var input = Runtime.Input;
         if (input.ScrollWheel != 0f && !UiQueries.IsPointerOverUi(Runtime)) Zoom(input.ScrollWheel);
         int edge = EdgeDirection(input);
@@ -120,6 +123,7 @@ public sealed class CameraMovement : Component
         var camera = Get<ViewCamera>();
         if (camera is null) return;
         framedFor = (ScreenSize.Size, SafeBottom, SafeTop);
+        framedByBars = Band("BottomDock", top: false) is not null && Band("TopBar", top: true) is not null;
         var points = FramePoints(game);
         var forward = Forward;
         var trenchZ = PlayerTrench(game).Transform.Position.Z;
