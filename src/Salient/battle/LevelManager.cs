@@ -45,7 +45,13 @@ public sealed class LevelManager : Component
             if (!resources.TryReadText(name, out var text)) break;
             try
             {
-                ids.Add(ConfigDocument.Parse(text, name).Section("Map").Setting("id").ToInt());
+                int id = ConfigDocument.Parse(text, name).Section("Map").Setting("id").ToInt();
+                if (id is < LevelFileLimits.MinLevelId or > LevelFileLimits.MaxLevelId)
+                {
+                    Log.Line($"The campaign list stops at {name}: its id {id} is not from {LevelFileLimits.MinLevelId} to {LevelFileLimits.MaxLevelId}.");
+                    break;
+                }
+                ids.Add(id);
             }
             catch (Exception error) when (error is ConfigParseException or ConfigConversionException)
             {

@@ -98,7 +98,8 @@ public static class MenuScene
 
         var hint = MenuStyle.Text(panel, MenuCampaignList.HintText, "Choose a level. Win a battle to open the next one.", 18, new Vector2(0, -PanelHeight / 2 + 30), new Vector2(600, 30));
         hint.Color = MenuStyle.Caption;
-        var error = UiBuilder.AddLabel(panel, MenuCampaignList.LoadErrorText, "", 18, new Vector2(0, -PanelHeight / 2 + 30), new Vector2(600, 56));
+        // Three lines: the level, then room for the file, line, setting and allowed range of a set-up error.
+        var error = UiBuilder.AddLabel(panel, MenuCampaignList.LoadErrorText, "", 16, new Vector2(0, -PanelHeight / 2 + 34), new Vector2(600, 64));
         error.Alignment = TextAlignment.MiddleCenter;
         error.Color = Color.FromBytes(255, 196, 120);
         error.TakesHits = false;
