@@ -147,7 +147,8 @@ public sealed class PhysicsWatcher : Component
         if (walk.Reported || Now - walk.Since < stuckSeconds) return;
         walk.Reported = true;
         Report(PhysicsFindingKind.Stuck, NameOf(unit), p,
-            $"no nearer to ({target.X:0.00}, {target.Y:0.00}, {target.Z:0.00}) for {Now - walk.Since:0.0} s, {left:0.00} short; velocity {unit.Get<PhysicsBody>()?.Velocity ?? Vector3.Zero}");
+            $"no nearer to ({target.X:0.00}, {target.Y:0.00}, {target.Z:0.00}) for {Now - walk.Since:0.0} s, {left:0.00} short; "
+            + $"velocity {unit.Get<PhysicsBody>()?.Velocity ?? Vector3.Zero}");
     }
 
     void CheckOverlaps()

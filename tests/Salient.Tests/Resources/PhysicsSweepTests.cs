@@ -1,8 +1,5 @@
 using Salient.Battle;
-using Salient.Content;
 using Salient.Engine.Data;
-using Salient.Engine.Scenes;
-using Salient.Scenes;
 using Salient.Tests.Battle;
 using Xunit.Abstractions;
 
@@ -27,16 +24,14 @@ public sealed class PhysicsSweepTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    internal static WatchedBattle.Outcome Play(int level, BotDifficulty difficulty, int seed, double seconds)
+    internal static WatchedBattle.Outcome Play(int level, BotDifficulty difficulty, int seed, double seconds,
+        Action<Game, Salient.Engine.Hosting.Runtime, double>? eachSecond = null)
     {
         string name = Game.LevelResourceName(level);
         Assert.True(ShippedResources.Store().TryReadText(name, out var text), $"{name} should ship");
-        using var fixture = new BattleFixture(seed, BattleTemplates.RegisterAll);
+        using var fixture = BattleFixture.OnTheGamesField(seed);
         fixture.Settings.SetInt("difficulty", (int)difficulty);
-        var ground = new SceneObject("Ground") { Layer = FieldLayers.Trench };
-        ground.Add<BattleGround>();
-        fixture.Runtime.Adopt(ground);
         var game = fixture.StartBattleOrFail(text, ConfigDocument.Parse(text, name)["Map"]["id"].ToInt());
-        return WatchedBattle.Play(game, fixture.Runtime, fixture.AdvanceGameTime, seconds);
+        return WatchedBattle.Play(game, fixture.Runtime, s => { fixture.AdvanceGameTime(s); eachSecond?.Invoke(game, fixture.Runtime, s); }, seconds);
     }
 }
