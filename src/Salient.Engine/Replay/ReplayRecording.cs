@@ -22,6 +22,9 @@ public sealed class ReplayRecording
     internal List<ScaleChange> ScaleChanges { get; } = [];
     internal Frame StartInput { get; private set; }
 
+    /// <summary>The largest file read as a replay (a battle of hours is a few megabytes).</summary>
+    public const int LargestFile = 32 * 1024 * 1024;
+
     public ReplayHeader Header { get; private set; } = new();
 
     /// <summary>The file it came from (its name in messages).</summary>
@@ -37,7 +40,17 @@ public sealed class ReplayRecording
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            // Read with a limit: a device or a huge file named by mistake must not take the game's memory.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            using var copy = new MemoryStream();
+            var chunk = new byte[64 * 1024];
+            int read;
+            while ((read = file.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                if (copy.Length + read > LargestFile) throw new ReplayFormatException($"the file is larger than {LargestFile / (1024 * 1024)} MB, far more than any battle's replay.");
+                copy.Write(chunk, 0, read);
+            }
+            bytes = copy.ToArray();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -77,7 +90,13 @@ public sealed class ReplayRecording
         int count = r.UShort();
         var metadata = new List<KeyValuePair<string, string>>(count);
         for (int i = 0; i < count; i++) metadata.Add(new(r.Text(), r.Text()));
-        var start = new ClockState(r.Double(), r.Double(), r.Long(), r.Float(), r.Float());
+        double time = r.Double(), realTime = r.Double();
+        long frameCount = r.Long();
+        float scale = r.Float(), accumulator = r.Float();
+        bool held = r.Byte() != 0;
+        long framesAgo = r.Long();
+        double secondsAgo = r.Double(), secondsLeft = r.Double();
+        var start = new ClockState(time, realTime, frameCount, scale, accumulator, held ? (framesAgo, secondsAgo, secondsLeft) : null);
         int names = r.Byte();
         if (names > MaxFingerprintValues) throw new ReplayFormatException("the replay is damaged: its header is not readable.");
         var fingerprintNames = new List<string>(names);

@@ -75,7 +75,8 @@ public sealed class ReplayTape
             Seed = seed,
             Metadata = [.. metadata],
             FingerprintNames = fingerprint is null ? [] : [.. fingerprint.Names],
-            Start = new ClockState(clock.Time, clock.RealTime, clock.FrameCount, clock.TimeScale, runtime.PhysicsAccumulator),
+            Start = new ClockState(clock.Time, clock.RealTime, clock.FrameCount, clock.TimeScale, runtime.PhysicsAccumulator,
+                Ui.UiClickGuard.Snapshot(runtime)),
         };
         var start = new FrameInput();
         start.Capture(runtime.Input.Raw, ScreenSize.Size, runtime.App.HasFocus);
@@ -125,6 +126,7 @@ public sealed class ReplayTape
         var start = recording.Header.Start;
         runtime.Clock.Restore(start.Time, start.RealTime, start.FrameCount, start.TimeScale);
         runtime.PhysicsAccumulator = start.PhysicsAccumulator;
+        Ui.UiClickGuard.Restore(runtime, start.ClickHold);
         var input = new FrameInput();
         recording.Restore(recording.StartInput, input);
         input.ApplyTo(runtime.Input.Raw);

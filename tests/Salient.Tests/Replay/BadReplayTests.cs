@@ -22,6 +22,8 @@ public sealed class BadReplayTests : IDisposable
         { "garbage", "not a Salient replay" },
         { "empty", "not a Salient replay" },
         { "no such file", "can't read the replay file" },
+        { "a folder", "can't read the replay file" },
+        { "far too large", "larger than 32 MB" },
     };
 
     [Theory]
@@ -29,7 +31,13 @@ public sealed class BadReplayTests : IDisposable
     public void ABadReplayIsReportedOnTheMenuAndInTheLog(string fault, string expected)
     {
         string path = Path.Combine(folder, "bad" + ReplayFormat.Extension);
-        if (fault != "no such file") File.WriteAllBytes(path, Damaged(fault));
+        if (fault == "a folder") Directory.CreateDirectory(path);
+        else if (fault == "far too large")
+        {
+            using var huge = File.Create(path);
+            huge.SetLength(ReplayRecording.LargestFile + 1);
+        }
+        else if (fault != "no such file") File.WriteAllBytes(path, Damaged(fault));
 
         using var run = new ReplayRun(folder, new GameOptions { ReplayPath = path });
         Assert.True(run.StepUntil(() => BattleReplays.LastFailure is not null, 30), $"a {fault} replay should be refused");
