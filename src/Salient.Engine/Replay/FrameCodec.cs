@@ -66,7 +66,7 @@ internal static class FrameCodec
     /// <summary>Reads the frame of <paramref name="tag"/> into <paramref name="frame"/>, which holds the frame before.</summary>
     public static void Read(ReplayReader r, byte tag, FrameInput frame)
     {
-        if (tag >= 0x80) throw new ReplayFormatException($"the replay is damaged: unknown record {tag:X2} at byte {r.Position - 1}.");
+        if (tag >= 0x80) throw new ReplayFormatException(ReplayProblem.Damaged, $"the replay is damaged: unknown record {tag:X2} at byte {r.Position - 1}.");
         if ((tag & RealDeltaChanged) != 0) frame.RealDelta = r.Float();
         frame.GameDelta = (tag & GameDeltaDiffers) != 0 ? r.Float() : frame.RealDelta;
         if ((tag & PointerChanged) != 0) frame.Pointer = new(r.Float(), r.Float());
@@ -85,7 +85,7 @@ internal static class FrameCodec
         if ((extras & FingersChanged) != 0)
         {
             int count = r.Byte();
-            if (count > MaxFingers) throw new ReplayFormatException($"the replay is damaged: {count} fingers in one frame at byte {r.Position}.");
+            if (count > MaxFingers) throw new ReplayFormatException(ReplayProblem.Damaged, $"the replay is damaged: {count} fingers in one frame at byte {r.Position}.");
             frame.FingerCount = count;
             for (int i = 0; i < count; i++)
             {
@@ -96,7 +96,7 @@ internal static class FrameCodec
         if ((extras & TextTyped) != 0)
         {
             int length = r.Byte();
-            if (length > MaxTextBytes) throw new ReplayFormatException($"the replay is damaged: {length} typed bytes in one frame at byte {r.Position}.");
+            if (length > MaxTextBytes) throw new ReplayFormatException(ReplayProblem.Damaged, $"the replay is damaged: {length} typed bytes in one frame at byte {r.Position}.");
             r.Take(length).CopyTo(frame.Text);
             frame.TextLength = length;
         }

@@ -98,6 +98,37 @@ public sealed class ReplayTapeTests : IDisposable
         Assert.Equal(1001, ReplayRecording.Parse(bytes, "still").FrameCount);
     }
 
+    [Fact]
+    public void AFileThatCanNoLongerBeWrittenEndsTheRecordingNotTheGame()
+    {
+        var host = new HeadlessHost();
+        var probe = host.Runtime.CreateObject("probe").Add<Probe>();
+        host.Runtime.Replay.StartRecording(new FullDisk(), 1, [], null, "/full/disk.replay");
+        for (int frame = 0; frame < 12_000 && host.Runtime.Replay.IsRecording; frame++)
+        {
+            host.Runtime.Input.Raw.PointerPosition = new Vector2(frame % 640, frame % 480);
+            host.Step();
+        }
+        Assert.False(host.Runtime.Replay.IsRecording, "the recording should have stopped at the first failed write");
+        host.Step();
+        Assert.Contains(Log.Recent(), line => line.Contains("/full/disk.replay can't be written"));
+        Assert.True(probe.Seen.Count > 1000, "the game should have gone on");
+    }
+
+    sealed class FullDisk : Stream
+    {
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => 0;
+        public override long Position { get => 0; set { } }
+        public override void Flush() { }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+    }
+
     /// <summary>Hands over the bytes written when the tape closes the stream.</summary>
     sealed class CapturingStream(MemoryStream inner, Action<byte[]> closed) : Stream
     {
