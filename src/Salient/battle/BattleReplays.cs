@@ -190,6 +190,8 @@ public static class BattleReplays
         LeaveBattle();
         runtime.Clock.TimeScale = 1f;
         runtime.LoadScene(0);
+        // A capture run ends with the menu and its message as the picture, rather than waiting for ever.
+        if (QuitWhenWatched && controller.Exists()) controller.InvokeAction(runtime.App.Quit, 1f);
     }
 
     static void LeaveBattle()
