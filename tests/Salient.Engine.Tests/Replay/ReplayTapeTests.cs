@@ -103,15 +103,29 @@ public sealed class ReplayTapeTests : IDisposable
     {
         var host = new HeadlessHost();
         var probe = host.Runtime.CreateObject("probe").Add<Probe>();
-        host.Runtime.Replay.StartRecording(new FullDisk(), 1, [], null, "/full/disk.replay");
-        for (int frame = 0; frame < 12_000 && host.Runtime.Replay.IsRecording; frame++)
+        // Caught as written: other test classes running alongside may clear the log's history.
+        var logged = new List<string>();
+        Action<string> keep = line =>
         {
-            host.Runtime.Input.Raw.PointerPosition = new Vector2(frame % 640, frame % 480);
+            lock (logged) logged.Add(line);
+        };
+        Log.LineWritten += keep;
+        try
+        {
+            host.Runtime.Replay.StartRecording(new FullDisk(), 1, [], null, "/full/disk.replay");
+            for (int frame = 0; frame < 12_000 && host.Runtime.Replay.IsRecording; frame++)
+            {
+                host.Runtime.Input.Raw.PointerPosition = new Vector2(frame % 640, frame % 480);
+                host.Step();
+            }
+            Assert.False(host.Runtime.Replay.IsRecording, "the recording should have stopped at the first failed write");
             host.Step();
         }
-        Assert.False(host.Runtime.Replay.IsRecording, "the recording should have stopped at the first failed write");
-        host.Step();
-        Assert.Contains(Log.Recent(), line => line.Contains("/full/disk.replay can't be written"));
+        finally
+        {
+            Log.LineWritten -= keep;
+        }
+        lock (logged) Assert.Contains(logged, line => line.Contains("/full/disk.replay can't be written"));
         Assert.True(probe.Seen.Count > 1000, "the game should have gone on");
     }
 
