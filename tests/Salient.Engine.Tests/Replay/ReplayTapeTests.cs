@@ -24,7 +24,7 @@ public sealed class ReplayTapeTests : IDisposable
         {
             var input = Runtime.Input;
             var touches = string.Join(",", input.Touches.Select(t => $"{t.FingerId}:{t.Position}:{t.Phase}"));
-            Seen.Add($"{Runtime.Clock.RealDelta} {Runtime.Clock.Delta} {input.PointerPosition} {input.PointerDelta} {input.PointerWentDown} "
+            Seen.Add($"{Runtime.Clock.RealDelta} {Runtime.Clock.Delta} {input.PointerPosition} {input.PointerInWindow} {input.PointerDelta} {input.PointerWentDown} "
                 + $"{input.IsHeld(MouseButton.Right)} {input.WentDown(Key.Q)} {input.IsHeld(Key.LeftShift)} {input.Axis("Horizontal")} "
                 + $"{input.Axis("Mouse ScrollWheel")} '{input.TypedText}' [{touches}] {ScreenSize.Size} {Runtime.App.HasFocus}");
             // A game action the input caused: the replay must come to the same time scale by itself.
@@ -36,6 +36,7 @@ public sealed class ReplayTapeTests : IDisposable
     {
         var raw = runtime.Input.Raw;
         raw.PointerPosition = new Vector2(100 + frame * 7, 300 - frame);
+        raw.PointerInWindow = frame is > 2 and < 17;
         raw.Buttons[0] = frame is >= 3 and < 6;
         raw.Buttons[1] = frame == 8;
         if (frame == 4) raw.HeldKeys.Add(Key.Q);
@@ -82,6 +83,14 @@ public sealed class ReplayTapeTests : IDisposable
         Assert.Equal(probe.Seen, second.Seen);
         Assert.False(player.Runtime.Replay.IsPlaying, "the replay should have ended");
         Assert.True(player.Runtime.Replay.IsViewing, "the game should hold still after the last frame");
+    }
+
+    [Fact]
+    public void EveryKindOfRawInputIsRecorded()
+    {
+        var missing = typeof(RawInput).GetProperties().Select(p => p.Name).Except(FrameInput.RecordedRawInput).ToList();
+        Assert.True(missing.Count == 0, $"RawInput.{string.Join(", RawInput.", missing)} would be left out of replays: "
+            + "record it in FrameInput (Capture, ApplyTo, CopyTo), FrameCodec and ReplayRecording.Frame, then list it in FrameInput.RecordedRawInput");
     }
 
     [Fact]
