@@ -10,7 +10,7 @@ public static class ReplayFormat
     public static ReadOnlySpan<byte> Magic => "SALREPLY"u8;
 
     /// <summary>The format this engine writes and reads; raised whenever the layout changes.</summary>
-    public const ushort Version = 1;
+    public const ushort Version = 2;
 
     /// <summary>The usual file name ending.</summary>
     public const string Extension = ".replay";
