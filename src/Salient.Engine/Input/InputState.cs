@@ -86,6 +86,7 @@ public sealed class InputState
         Array.Copy(Raw.Buttons, buttons, buttons.Length);
         Array.Copy(Raw.Buttons, previousButtons, buttons.Length);
         PointerPosition = Raw.PointerPosition;
+        PointerInWindow = Raw.PointerInWindow;
         PointerDelta = default;
         ScrollWheel = 0f;
         Raw.ScrollWheel = 0f;

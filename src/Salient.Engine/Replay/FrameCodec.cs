@@ -13,6 +13,7 @@ internal static class FrameCodec
         if (now.ScreenSize != before.ScreenSize) extras |= SizeChanged;
         if (!now.SameFingers(before)) extras |= FingersChanged;
         if (now.TextLength > 0) extras |= TextTyped;
+        if (now.PointerInWindow != before.PointerInWindow) extras |= InWindowChanged;
         byte tag = 0;
         if (BitConverter.SingleToInt32Bits(now.RealDelta) != BitConverter.SingleToInt32Bits(before.RealDelta)) tag |= RealDeltaChanged;
         if (BitConverter.SingleToInt32Bits(now.GameDelta) != BitConverter.SingleToInt32Bits(now.RealDelta)) tag |= GameDeltaDiffers;
@@ -61,6 +62,7 @@ internal static class FrameCodec
             w.Byte((byte)now.TextLength);
             w.Bytes(now.Text.AsSpan(0, now.TextLength));
         }
+        if ((extras & InWindowChanged) != 0) w.Byte(now.PointerInWindow ? (byte)1 : (byte)0);
     }
 
     /// <summary>Reads the frame of <paramref name="tag"/> into <paramref name="frame"/>, which holds the frame before.</summary>
@@ -100,5 +102,6 @@ internal static class FrameCodec
             r.Take(length).CopyTo(frame.Text);
             frame.TextLength = length;
         }
+        if ((extras & InWindowChanged) != 0) frame.PointerInWindow = r.Byte() != 0;
     }
 }

@@ -9,8 +9,8 @@ namespace Salient.Engine.Replay;
 /// the time-scale changes, ready to be played. Anything wrong with the file is a <see cref="ReplayFormatException"/>.</summary>
 public sealed class ReplayRecording
 {
-    internal readonly record struct Frame(float RealDelta, float GameDelta, Vector2 Pointer, byte Buttons, ulong KeysLow, ulong KeysHigh,
-        float Scroll, Vector2 ScreenSize, bool Focus, int FingerStart, int FingerCount, string? Text);
+    internal readonly record struct Frame(float RealDelta, float GameDelta, Vector2 Pointer, bool PointerInWindow, byte Buttons, ulong KeysLow,
+        ulong KeysHigh, float Scroll, Vector2 ScreenSize, bool Focus, int FingerStart, int FingerCount, string? Text);
 
     internal readonly record struct Fingerprint(int Frame, long[] Values);
 
@@ -139,7 +139,7 @@ public sealed class ReplayRecording
         int start = Fingers.Count;
         for (int i = 0; i < f.FingerCount; i++) Fingers.Add((f.FingerIds[i], f.FingerPositions[i]));
         string? text = f.TextLength == 0 ? null : System.Text.Encoding.UTF8.GetString(f.Text, 0, f.TextLength);
-        return new Frame(f.RealDelta, f.GameDelta, f.Pointer, f.Buttons, f.KeysLow, f.KeysHigh, f.Scroll, f.ScreenSize, f.Focus, start, f.FingerCount, text);
+        return new Frame(f.RealDelta, f.GameDelta, f.Pointer, f.PointerInWindow, f.Buttons, f.KeysLow, f.KeysHigh, f.Scroll, f.ScreenSize, f.Focus, start, f.FingerCount, text);
     }
 
     /// <summary>Puts a stored frame back into a reusable frame (typed text included).</summary>
@@ -148,6 +148,7 @@ public sealed class ReplayRecording
         into.RealDelta = frame.RealDelta;
         into.GameDelta = frame.GameDelta;
         into.Pointer = frame.Pointer;
+        into.PointerInWindow = frame.PointerInWindow;
         into.Buttons = frame.Buttons;
         into.KeysLow = frame.KeysLow;
         into.KeysHigh = frame.KeysHigh;

@@ -17,6 +17,7 @@ public static class BattleReplays
     public const string SimulationVersion = "1";
 
     const string LevelKey = "level", DifficultyKey = "difficulty", LanguageKey = "language", FocusPauseKey = "pause on focus loss",
+        EdgeScrollKey = "edge scrolling",
         VersionKey = "version", GameKey = "game";
 
     static ReplayRecording? pending;
@@ -105,6 +106,7 @@ public static class BattleReplays
             new(DifficultyKey, settings.GetInt(UIController.DifficultyKey, (int)BotDifficulty.Easy).ToString(CultureInfo.InvariantCulture)),
             new(LanguageKey, language.ToString()),
             new(FocusPauseKey, FocusPause.IsOn ? "1" : "0"),
+            new(EdgeScrollKey, CameraMovement.EdgeScrollOn ? "1" : "0"),
         ];
     }
 
@@ -190,6 +192,8 @@ public static class BattleReplays
         LeaveBattle();
         runtime.Clock.TimeScale = 1f;
         runtime.LoadScene(0);
+        // A capture run ends with the menu and its message as the picture, rather than waiting for ever.
+        if (QuitWhenWatched && controller.Exists()) controller.InvokeAction(runtime.App.Quit, 1f);
     }
 
     static void LeaveBattle()
@@ -207,6 +211,7 @@ public static class BattleReplays
         if (int.TryParse(header.Get(DifficultyKey), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int difficulty))
             settings.SetInt(UIController.DifficultyKey, difficulty);
         settings.SetInt(FocusPause.SettingKey, header.Get(FocusPauseKey) == "0" ? 0 : 1);
+        settings.SetInt(CameraMovement.EdgeScrollKey, header.Get(EdgeScrollKey) == "0" ? 0 : 1);
         GameServices.Settings = settings;
         var localization = LocalizationController.instance;
         if (localization.Exists() && Enum.TryParse<Language>(header.Get(LanguageKey), out var language))
