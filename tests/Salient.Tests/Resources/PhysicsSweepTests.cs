@@ -6,9 +6,8 @@ using Xunit.Abstractions;
 namespace Salient.Tests.Resources;
 
 /// <summary>A slice of the physics sweep (the full one is the benchmark project's "physics-sweep" command):
-/// shipped levels played by the scripted player against the opponent with a physics watcher on. Nothing may
-/// fall through the ground, leave the field or fly on past its lifetime; units standing in each other and
-/// units that get no nearer are printed (guns still share one place behind a trench).</summary>
+/// shipped levels played by the scripted player against the opponent with a physics watcher on, which must
+/// find nothing.</summary>
 public sealed class PhysicsSweepTests(ITestOutputHelper output)
 {
     [Theory]
@@ -20,8 +19,7 @@ public sealed class PhysicsSweepTests(ITestOutputHelper output)
         var outcome = Play(level, difficulty, seed, seconds);
         output.WriteLine($"level {level} {difficulty} seed {seed}: {outcome.GameSeconds:0} s, {outcome.Player}");
         foreach (var finding in outcome.Findings) output.WriteLine(finding.ToString());
-        var faults = outcome.Findings.Where(f => f.Kind is PhysicsFindingKind.UnderGround or PhysicsFindingKind.OutOfBounds or PhysicsFindingKind.OverdueProjectile).ToList();
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.True(outcome.Findings.Count == 0, string.Join("\n", outcome.Findings));
     }
 
     internal static WatchedBattle.Outcome Play(int level, BotDifficulty difficulty, int seed, double seconds,

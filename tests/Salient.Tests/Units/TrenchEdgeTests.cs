@@ -63,4 +63,20 @@ public class TrenchEdgeTests
         Assert.True(gun.movement.isJobDone && Vector3.Distance(gun.Transform.Position with { Y = 0 }, target with { Y = 0 }) < 0.5f
             && MathF.Abs(target.Z - (trench3 - 7.6f)) < 1.5f, $"the gun stands at {gun.Transform.Position}, short of {target}");
     }
+
+    [Fact]
+    public void GunsBoughtBeyondThePlacesOfTheirTrenchesEachStandOnAPlaceOfTheirOwn()
+    {
+        using var battle = Field(seed: 2);
+        var game = battle.Game!;
+        var guns = Enumerable.Range(0, 9).Select(_ => game.SpawnSoldier(SoldierType.Artillery, Team.Axis, priceless: true)!).ToList();
+        battle.AdvanceGameTime(60f);
+
+        Assert.All(guns, g => Assert.True(g.Transform.Position.Length() > 20f, $"a gun stands near the world origin: {g.Transform.Position}"));
+        Assert.All(guns, g => Assert.InRange(g.destination, 1, game.trenchCount));
+        for (int i = 0; i < guns.Count; i++)
+            for (int j = i + 1; j < guns.Count; j++)
+                Assert.True(Vector3.Distance(guns[i].Transform.Position, guns[j].Transform.Position) > 2.4f,
+                    $"two guns share a place: {guns[i].Transform.Position} and {guns[j].Transform.Position}");
+    }
 }
