@@ -15,9 +15,12 @@ public sealed partial class Game : Component
 
     public static Game instance
     {
-        get => Engine.Hosting.RuntimeServices.OfCurrent<Game>()!;
-        set => Engine.Hosting.RuntimeServices.SetInCurrent(value);
+        get => (Game)Engine.Hosting.Runtime.CurrentOrNone?.Services.Get(InstanceSlot)!;
+        set => Engine.Hosting.Runtime.CurrentOrNone?.Services.Set(InstanceSlot, value);
     }
+
+    // Kept so the look-up, asked for all through a battle, is one array read.
+    static readonly int InstanceSlot = Engine.Hosting.RuntimeServices.SlotOf<Game>();
 
     public GameAI? gameAI;
     public ConfigDocument config = new();

@@ -12,9 +12,12 @@ public sealed partial class GameController : Component
 {
     public static GameController instance
     {
-        get => Engine.Hosting.RuntimeServices.OfCurrent<GameController>()!;
-        set => Engine.Hosting.RuntimeServices.SetInCurrent(value);
+        get => (GameController)Engine.Hosting.Runtime.CurrentOrNone?.Services.Get(InstanceSlot)!;
+        set => Engine.Hosting.Runtime.CurrentOrNone?.Services.Set(InstanceSlot, value);
     }
+
+    // Kept so the look-up, asked for all through a battle, is one array read.
+    static readonly int InstanceSlot = Engine.Hosting.RuntimeServices.SlotOf<GameController>();
 
     /// <summary>The current scene's UI controller.</summary>
     public UIController? ui;

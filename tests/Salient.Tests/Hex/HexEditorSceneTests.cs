@@ -18,8 +18,6 @@ public sealed class HexEditorSceneTests : IDisposable
 
     public HexEditorSceneTests()
     {
-        // The scene is built without a translation table: a controller left by an earlier test must not translate.
-        Salient.Tests.Battle.BattleFixture.ResetClassWideState();
         Salient.Battle.GameServices.Settings = settings;
         var storage = new HexMapStorage(Path.Combine(folder, HexMapStorage.FileName));
         host.Runtime.Scenes.Register(HexEditorScene.Index, HexEditorScene.Name, r => HexEditorScene.Build(r, storage));
