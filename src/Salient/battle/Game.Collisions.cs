@@ -41,6 +41,14 @@ public sealed partial class Game
         }
     }
 
+    /// <summary>Makes a shot's collider pass through its side's units and covers, those to come included
+    /// (see <see cref="SidePassGroups"/>).</summary>
+    public void PassOwnSide(SceneObject shot, Team team)
+    {
+        var own = shot.Get<Collider>();
+        if (own is not null) own.PassGroup = SidePassGroups.ShotsOf(team);
+    }
+
     /// <summary>Makes <paramref name="obj"/>'s collider pass through every cover of either team.</summary>
     public void IgnoreCoverCollision(SceneObject obj)
     {

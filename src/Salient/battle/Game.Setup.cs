@@ -40,6 +40,7 @@ public sealed partial class Game
             GameAI.team = Team.Axis;
             gameAI.Initialize();
             trenches = [];
+            SidePassGroups.Define(Runtime.Physics);
             InitializeConfig();
             InitializeMap();
             InitializeSoldiers();
@@ -181,7 +182,7 @@ public sealed partial class Game
         }
     }
 
-    void PlaceStartingUnit(SoldierType kind, Team team, int trenchID)
+    internal void PlaceStartingUnit(SoldierType kind, Team team, int trenchID)
     {
         var controller = GameController.instance;
         if (UnitKinds.TryGet(kind)?.Placement != UnitPlacement.Sandbag)

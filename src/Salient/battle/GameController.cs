@@ -1,3 +1,4 @@
+using Salient.Engine.Physics;
 using System.Numerics;
 using Salient.Engine.Scenes;
 using Salient.Engine.Timing;
@@ -55,6 +56,7 @@ public sealed partial class GameController : Component
         var unit = obj.Get<Unit>() ?? throw new InvalidOperationException($"The \"{stats.prefabName}\" template carries no Unit.");
         unit.soldierType = soldierType;
         unit.team = team;
+        if (unit.Get<CollisionBox>() is { } box) box.PassGroup = SidePassGroups.UnitsOf(team);
         if (trench != -1)
         {
             var trenchObject = FindTrenchByID(trench)
@@ -79,6 +81,7 @@ public sealed partial class GameController : Component
         obj.Transform.Rotation = Quaternion.Identity;
         var cover = obj.Get<Cover>() ?? throw new InvalidOperationException("The \"Sandbag\" template carries no Cover.");
         cover.owner = owner;
+        if (obj.Get<CollisionBox>() is { } box) box.PassGroup = SidePassGroups.CoversOf(owner.team);
         cover.Initialize();
         return cover;
     }
