@@ -41,9 +41,21 @@ public sealed class MenuTooltip : Component
         float half = panel.Size.X * 0.5f;
         float x = Math.Clamp(box.Center.X, half + 4f, Math.Max(half + 4f, canvas.Width - half - 4f));
         // Above a button in the lower half of the screen, below one in the upper half.
-        float y = box.Center.Y < canvas.Height * 0.5f ? box.YMax + 6f : box.Y - 6f - panel.Size.Y;
+        bool above = box.Center.Y < canvas.Height * 0.5f;
+        float y = above ? box.YMax + 6f : box.Y - 6f - panel.Size.Y;
+        // The line under the level buttons (the hint, a locked level's reason, a set-up error) stays readable.
+        y = PastLine(Runtime.FindByName(MenuCampaignList.HintText)?.Get<Label>(), x - half, panel.Size, y, above);
+        y = PastLine(Runtime.FindByName(MenuCampaignList.LoadErrorText)?.Get<Label>(), x - half, panel.Size, y, above);
         var place = new Vector2(x - canvas.Width * 0.5f, y);
         if (panel.AnchoredPosition != place) panel.AnchoredPosition = place;
+    }
+
+    static float PastLine(Label? line, float left, Vector2 size, float y, bool above)
+    {
+        if (line is not { Text.Length: > 0 } || line.Get<UiRect>() is not { } rect || !BattleKeyboard.IsOnScreen(line.Object)) return y;
+        var b = rect.CanvasBox;
+        bool overlaps = left < b.XMax && left + size.X > b.X && y < b.YMax && y + size.Y > b.Y;
+        return overlaps ? (above ? b.YMax + 4f : b.Y - 4f - size.Y) : y;
     }
 
     /// <summary>The hovered button's place and its tip, or nothing when the mouse rests on no button with one.</summary>

@@ -73,5 +73,6 @@ public sealed class MenuTooltipTests
         Assert.True(tip.CanvasBox.X >= 0 && tip.CanvasBox.XMax <= screen.Width && tip.CanvasBox.Y >= 0 && tip.CanvasBox.YMax <= screen.Height,
             $"the tip {tip.CanvasBox} stays on the screen {screen}");
         Assert.False(tip.CanvasBox.Overlaps(menu.Find(button).Get<UiRect>()!.CanvasBox), "the tip leaves its button in sight");
+        Assert.False(tip.CanvasBox.Overlaps(menu.Find(MenuCampaignList.HintText).Get<UiRect>()!.CanvasBox), "the tip leaves the line under the levels readable");
     }
 }
