@@ -13,6 +13,10 @@ public sealed partial class Game : Component
     /// <summary>The reach of the fortified machine gun's placement circle; the circle's scale too.</summary>
     public static int fortifiedMachineGunPlaceDistance = 25;
 
+    /// <summary>How far from the placement circle's centre, across the ground, a touch places a fortified
+    /// machine gun; the circle is drawn with this radius.</summary>
+    public static float FortifiedMachineGunReach => fortifiedMachineGunPlaceDistance - 3;
+
     public static Game instance
     {
         get => (Game)Engine.Hosting.Runtime.CurrentOrNone?.Services.Get(InstanceSlot)!;
