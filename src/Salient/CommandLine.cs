@@ -14,6 +14,7 @@ public static class CommandLine
           --screenshot FILE  save the last frame as a PNG picture (needs the window)
           --level N          go straight into campaign level N
           --balance-report   play the campaign headless with scripted players (--balance-report --help)
+          --check-levels [FOLDER]  list every problem of every level file (the shipped ones by default)
           --help             show this text
         """;
 

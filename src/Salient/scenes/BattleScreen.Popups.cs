@@ -29,8 +29,11 @@ public static partial class BattleScreen
         summary.Wrap = true;
         var figures = Text(box, "winpopup_figures", "", 20, new Vector2(0, -44), new Vector2(560, 70), Muted);
         figures.Wrap = true;
-        var back = Command(box, "WinMenuButton", "Back to the menu", "", new Vector2(0, -150), new Vector2(300, 60), 22);
+        var back = Command(box, UIController.WinMenuButton, "Back to the menu", "", new Vector2(0, -150), new Vector2(280, 60), 22);
         back.AddClick(() => ui.BackToMainMenu(true));
+        // Shown beside the menu button only when the campaign has a level after this one.
+        var next = Command(box, UIController.WinNextButton, "Next level", "", new Vector2(150, -150), new Vector2(280, 60), 22);
+        next.AddClick(ui.PlayNextLevel);
     }
 
     static void BuildPausePopup(SceneObject root, UIController ui)

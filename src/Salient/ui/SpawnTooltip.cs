@@ -16,6 +16,7 @@ public sealed class SpawnTooltip : Component
     static readonly Vector2 Hidden = new(999999f, 999999f);
 
     string shownFor = "";
+    string shownReason = "";
     Language shownIn;
 
     protected override void OnAfterUpdate()
@@ -29,12 +30,14 @@ public sealed class SpawnTooltip : Component
             var button = Runtime.FindByName(name);
             if (button?.Get<UiButton>() is not { IsHovered: true } || !BattleKeyboard.IsOnScreen(button)) continue;
             var language = LocalizationController.instance.Exists() ? LocalizationController.instance.language : Language.English;
-            if (shownFor != name || shownIn != language)
+            string reason = SpawnButtonDimming.Reason(Game.instance, kind);
+            if (shownFor != name || shownIn != language || !ReferenceEquals(shownReason, reason))
             {
                 var label = Runtime.FindByName(TextName)?.Get<Label>();
-                if (label is not null) label.Text = Describe(kind);
+                if (label is not null) label.Text = reason.Length == 0 ? Describe(kind) : Describe(kind) + "\n" + T(reason);
                 shownFor = name;
                 shownIn = language;
+                shownReason = reason;
             }
             var box = button.Get<UiRect>()!.CanvasBox;
             var canvas = panel.Canvas;

@@ -118,6 +118,18 @@ public sealed partial class UIController
 
     public void CloseGame() => Runtime.App.Quit();
 
+    /// <summary>From the victory panel straight into the campaign's next level.</summary>
+    public void PlayNextLevel()
+    {
+        var game = Game.instance;
+        var controller = GameController.instance;
+        if (!game.Exists() || !controller.Exists()) return;
+        if (LevelManager.NextLevelID(GameServices.Resources, game.levelid) is not int next) return;
+        if (game.gameAI.Exists()) game.gameAI!.Destroy();
+        game.Destroy();
+        controller.levelManager.LoadLevel(next);
+    }
+
     /// <summary>Leaves the battle for the menu without asking, whatever <paramref name="force"/> says: the
     /// opponent and the battle controller go, time runs at normal speed and the menu loads behind the
     /// loading indicator, which goes once the menu is in.</summary>

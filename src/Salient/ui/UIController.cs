@@ -126,7 +126,21 @@ public sealed partial class UIController : Component
         if (Game.instance.Exists()) SetText("winpopup_figures", Game.instance.figures.Summary(Game.instance.playerTeam, Translate));
         var sound = SoundController.instance;
         if (sound.Exists()) sound.Play(sound.victoryMusic, true);
+        PlaceWinButtons(Game.instance.Exists() ? LevelManager.NextLevelID(GameServices.Resources, Game.instance.levelid) : null);
         ShowDialog("WinPopup");
+    }
+
+    public const string WinMenuButton = "WinMenuButton", WinNextButton = "WinNextButton";
+
+    /// <summary>"Next level" beside "Back to the menu" when there is a next level; the menu button alone, centred, when not.</summary>
+    void PlaceWinButtons(int? next)
+    {
+        var menu = Runtime.FindByName(WinMenuButton)?.Get<UiRect>();
+        var nextButton = Runtime.FindByName(WinNextButton)?.Get<UiRect>();
+        if (menu is null || nextButton is null) return;
+        float y = menu.AnchoredPosition.Y;
+        menu.AnchoredPosition = new Vector2(next is null ? 0f : -150f, y);
+        nextButton.AnchoredPosition = next is null ? HiddenPosition : new Vector2(150f, y);
     }
 
     static string KindMessage(string key, SoldierType soldierType) =>
