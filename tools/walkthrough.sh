@@ -1,12 +1,13 @@
 #!/usr/bin/env bash
 # Plays the first minutes of the game in a real window with real mouse input, as a new player would:
 # a fresh settings folder, the tutorial paged through, level 1 chosen, the battle paused, back to the
-# menu, the volume dragged to half, Turkish chosen, and the game quit from its own button. Screenshots go
+# menu, the volume dragged to half, Turkish chosen, and the game quit from its own button and its question. Screenshots go
 # to the output folder (default /tmp/salient-walkthrough); with --docs the menu and a tutorial page are
 # also written, small, to docs/menu.png and docs/tutorial.png.
 #
 # Needs Xvfb, xdotool and ImageMagick (import, convert). Runs on its own display, :77 unless DISPLAY_NUMBER
-# says otherwise. Exits 0 when every step was seen to work.
+# says otherwise; SALIENT_GAME names a game executable to play instead of building the checkout's.
+# Exits 0 when every step was seen to work.
 set -euo pipefail
 
 repo="$(cd "$(dirname "$0")/.." && pwd)"
@@ -25,9 +26,14 @@ log="$out/game.log"
 
 fail() { echo "walkthrough: $*" >&2; exit 1; }
 
-echo "building the game (Release)"
-dotnet build "$repo/src/Salient" -c Release -v quiet -nologo >"$out/build.log" 2>&1 || fail "the build failed, see $out/build.log"
-game="$repo/src/Salient/bin/Release/net10.0/Salient"
+if [ -n "${SALIENT_GAME:-}" ]; then
+    # A packed build to try instead of the checkout's own (the release check uses this).
+    game="$SALIENT_GAME"
+else
+    echo "building the game (Release)"
+    dotnet build "$repo/src/Salient" -c Release -v quiet -nologo >"$out/build.log" 2>&1 || fail "the build failed, see $out/build.log"
+    game="$repo/src/Salient/bin/Release/net10.0/Salient"
+fi
 [ -x "$game" ] || fail "no game at $game"
 
 Xvfb "$display" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
@@ -107,8 +113,11 @@ click 1102 486 1.5
 [ "$(setting language)" = 2 ] || fail "the language was not stored as Turkish"
 shot 07-menu-turkish
 
-echo "6. quit from the menu's own button"
-click 902 660 0
+echo "6. quit from the menu's own button, which asks first"
+click 902 660 1
+kill -0 "$game_pid" 2>/dev/null || fail "the quit button ended the game without asking"
+shot 08-quit-question
+click 525 404 0
 for _ in $(seq 50); do kill -0 "$game_pid" 2>/dev/null || break; sleep 0.1; done
 if kill -0 "$game_pid" 2>/dev/null; then fail "the quit button did not end the game"; fi
 wait "$game_pid" || fail "the game ended with an error (log: $log)"

@@ -19,21 +19,25 @@ static class BenchBattle
     /// <summary>The same armies five trenches apart, out of every unit's reach: nothing is fired.</summary>
     public static readonly string OutOfRange = Armies(trenches: 5, enemyTrench: 5, withLongGuns: false);
 
-    static string Armies(int trenches, int enemyTrench, bool withLongGuns = true)
+    /// <summary><see cref="FullArmies"/> with every kind's count <paramref name="times"/> its limit: the
+    /// level's own counts are not held to the limits, which only bind what is bought.</summary>
+    public static string ScaledArmies(int times) => Armies(trenches: 2, enemyTrench: 2, times: times);
+
+    static string Armies(int trenches, int enemyTrench, bool withLongGuns = true, int times = 1)
     {
         string Counts(int trench, int count) => "{" + string.Join(", ", Enumerable.Range(1, trench).Select(t => t == trench ? count : 0)) + "}";
         string Army(int trench)
         {
             var lines = new List<string>
             {
-                $"Infantry = {Counts(trench, (int)SoldierLimits.Infantry)}",
-                $"MachineGun = {Counts(trench, (int)SoldierLimits.MachineGun)}",
-                $"FortifiedMachineGun = {Counts(trench, (int)SoldierLimits.FortifiedMachineGun)}",
+                $"Infantry = {Counts(trench, times * (int)SoldierLimits.Infantry)}",
+                $"MachineGun = {Counts(trench, times * (int)SoldierLimits.MachineGun)}",
+                $"FortifiedMachineGun = {Counts(trench, times * (int)SoldierLimits.FortifiedMachineGun)}",
             };
             if (withLongGuns)
             {
-                lines.Add($"Sniper = {Counts(trench, (int)SoldierLimits.Sniper)}");
-                lines.Add($"Artillery = {Counts(trench, (int)SoldierLimits.Artillery)}");
+                lines.Add($"Sniper = {Counts(trench, times * (int)SoldierLimits.Sniper)}");
+                lines.Add($"Artillery = {Counts(trench, times * (int)SoldierLimits.Artillery)}");
             }
             return string.Join("\n", lines);
         }

@@ -36,9 +36,12 @@ public class BenchmarkBattleSimulation
     }
 
     /// <summary>The battle set up and settled, with the player's rush just ordered.</summary>
-    public static Runtime StartRush()
+    public static Runtime StartRush() => StartRush(BenchBattle.FullArmies);
+
+    /// <summary>The battle of <paramref name="levelText"/> set up and settled, with the player's rush just ordered.</summary>
+    public static Runtime StartRush(string levelText)
     {
-        var started = BenchBattle.Start(BenchBattle.FullArmies);
+        var started = BenchBattle.Start(levelText);
         BenchBattle.Run(started, SettleSeconds);
         var game = Game.instance;
         var rushers = game.FindUnitsInTeam(Team.Allies).FindAll(u => u.soldierType is SoldierType.Infantry or SoldierType.MachineGun);

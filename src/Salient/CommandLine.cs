@@ -13,13 +13,16 @@ public static class CommandLine
           --frames N         quit after N frames
           --screenshot FILE  save the last frame as a PNG picture (needs the window)
           --level N          go straight into campaign level N
+          --write-icon FILE  save the game's icon as a PNG picture (for packaging) and exit
+          --version          show the game's version
           --balance-report   play the campaign headless with scripted players (--balance-report --help)
           --check-levels [FOLDER]  list every problem of every level file (the shipped ones by default)
+          --replay FILE      play a battle's replay (with --headless: as fast as it runs, checking it)
           --help             show this text
         """;
 
     /// <summary>The outcome of parsing: options, a request for help, or an error message.</summary>
-    public sealed record Result(GameOptions? Options, bool HelpRequested, string? Error);
+    public sealed record Result(GameOptions? Options, bool HelpRequested, string? Error, bool VersionRequested = false);
 
     public static Result Parse(IReadOnlyList<string> args)
     {
@@ -36,6 +39,8 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     return new Result(null, true, null);
+                case "--version":
+                    return new Result(null, false, null, VersionRequested: true);
                 case "--headless":
                     if (inlineValue is not null) return Fail($"{name} takes no value");
                     options = options with { Headless = true };
@@ -57,10 +62,21 @@ public static class CommandLine
                     if (string.IsNullOrWhiteSpace(file) || file.StartsWith("--", StringComparison.Ordinal)) return Fail("--screenshot needs a file name");
                     options = options with { ScreenshotPath = file };
                     break;
+                case "--write-icon":
+                    var icon = Value();
+                    if (string.IsNullOrWhiteSpace(icon) || icon.StartsWith("--", StringComparison.Ordinal)) return Fail("--write-icon needs a file name");
+                    options = options with { IconPath = icon };
+                    break;
+                case "--replay":
+                    var replay = Value();
+                    if (string.IsNullOrWhiteSpace(replay) || replay.StartsWith("--", StringComparison.Ordinal)) return Fail("--replay needs a replay file");
+                    options = options with { ReplayPath = replay };
+                    break;
                 default:
                     return Fail($"unknown option '{args[i]}'");
             }
         }
+        if (options.ReplayPath is not null && options.Level is not null) return Fail("--replay plays its own level; leave out --level");
         if (options.Headless && options.ScreenshotPath is not null) return Fail("--screenshot needs the window; leave out --headless");
         return new Result(options, false, null);
     }

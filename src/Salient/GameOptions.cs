@@ -20,4 +20,10 @@ public sealed record GameOptions
 
     /// <summary>A campaign level to go straight into, or null to start at the menu.</summary>
     public int? Level { get; init; }
+
+    /// <summary>A PNG file to save the game's icon to (and then exit), or null.</summary>
+    public string? IconPath { get; init; }
+
+    /// <summary>A replay file to play, or null.</summary>
+    public string? ReplayPath { get; init; }
 }

@@ -22,6 +22,11 @@ static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (parsed.VersionRequested)
+        {
+            Console.Out.WriteLine("Salient " + GameVersion.Text);
+            return 0;
+        }
         if (parsed.Options is null)
         {
             Console.Error.WriteLine("Salient: " + parsed.Error);

@@ -4,21 +4,26 @@ namespace Salient.Tests;
 
 public sealed class CommandLineTests
 {
-    public static TheoryData<string, GameOptions> GoodLines => new()
+    // Keyed by the command line, so each case is its own test in the runner.
+    static readonly Dictionary<string, GameOptions> Expected = new()
     {
-        { "", new GameOptions() },
-        { "--headless", new GameOptions { Headless = true } },
-        { "--seed 42 --frames 300", new GameOptions { Seed = 42, Frames = 300 } },
-        { "--seed=-7", new GameOptions { Seed = -7 } },
-        { "--frames 1 --screenshot /tmp/shot.png", new GameOptions { Frames = 1, ScreenshotPath = "/tmp/shot.png" } },
-        { "--level 3 --headless --frames=10", new GameOptions { Level = 3, Headless = true, Frames = 10 } },
-        { "--seed 1 --seed 2", new GameOptions { Seed = 2 } },
+        [""] = new GameOptions(),
+        ["--headless"] = new GameOptions { Headless = true },
+        ["--seed 42 --frames 300"] = new GameOptions { Seed = 42, Frames = 300 },
+        ["--seed=-7"] = new GameOptions { Seed = -7 },
+        ["--frames 1 --screenshot /tmp/shot.png"] = new GameOptions { Frames = 1, ScreenshotPath = "/tmp/shot.png" },
+        ["--level 3 --headless --frames=10"] = new GameOptions { Level = 3, Headless = true, Frames = 10 },
+        ["--seed 1 --seed 2"] = new GameOptions { Seed = 2 },
+        ["--write-icon /tmp/icon.png"] = new GameOptions { IconPath = "/tmp/icon.png" },
     };
+
+    public static TheoryData<string> GoodLines => [.. Expected.Keys];
 
     [Theory]
     [MemberData(nameof(GoodLines))]
-    public void GoodCommandLinesGiveTheirOptions(string line, GameOptions expected)
+    public void GoodCommandLinesGiveTheirOptions(string line)
     {
+        var expected = Expected[line];
         var result = CommandLine.Parse(Split(line));
         Assert.Null(result.Error);
         Assert.Equal(expected, result.Options);
@@ -37,6 +42,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot --headless", "--screenshot needs a file name")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window; leave out --headless")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--write-icon", "--write-icon needs a file name")]
     public void BadCommandLinesSayWhatIsWrong(string line, string error)
     {
         var result = CommandLine.Parse(Split(line));
@@ -50,9 +56,36 @@ public sealed class CommandLineTests
     public void HelpIsRecognised(string line) => Assert.True(CommandLine.Parse(Split(line)).HelpRequested);
 
     [Fact]
+    public void TheVersionPrintedIsTheOneTheBuildIsGiven()
+    {
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(Resources.ShippedResources.RepositoryRoot, "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+        var (code, _, output) = RunGame("--version");
+        Assert.Equal(0, code);
+        Assert.Equal("Salient " + version, output.Trim());
+    }
+
+    [Fact]
+    public void TheIconIsWrittenAsAPngAndTheGameExits()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"salient-icon-{Guid.NewGuid():N}.png");
+        try
+        {
+            var (code, errors, _) = RunGame("--write-icon", file);
+            Assert.True(code == 0, "writing the icon should succeed: " + errors);
+            var bytes = File.ReadAllBytes(file);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void TheGameExitsWithCodeTwoAndTheUsageOnAnUnknownOption()
     {
-        var (code, errors) = RunGame("--no-such-option");
+        var (code, errors, _) = RunGame("--no-such-option");
         Assert.Equal(2, code);
         Assert.Contains("unknown option '--no-such-option'", errors);
         Assert.Contains("Usage: Salient", errors);
@@ -61,7 +94,7 @@ public sealed class CommandLineTests
     [Fact]
     public void TheGameRunsHeadlessForTheFramesAskedFor()
     {
-        var (code, errors) = RunGame("--headless", "--frames", "30", "--seed", "5");
+        var (code, errors, _) = RunGame("--headless", "--frames", "30", "--seed", "5");
         Assert.True(code == 0, "a headless run should end cleanly: " + errors);
         Assert.Contains("ran 30 frames headless", errors);
         Assert.DoesNotContain("Unhandled exception", errors);
@@ -70,16 +103,17 @@ public sealed class CommandLineTests
     [Fact]
     public void WithoutAReachableDisplayTheGameSaysSoAndExitsWithCodeOne()
     {
-        var (code, errors) = RunGame(new Dictionary<string, string?> { ["DISPLAY"] = ":987", ["WAYLAND_DISPLAY"] = null }, "--frames", "5");
+        var (code, errors, _) = RunGame(new Dictionary<string, string?> { ["DISPLAY"] = ":987", ["WAYLAND_DISPLAY"] = null }, "--frames", "5");
         Assert.Equal(1, code);
         Assert.Contains("Can't open the X display ':987'", errors);
         Assert.DoesNotContain("Unhandled exception", errors);
     }
 
-    static (int ExitCode, string Errors) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
+    static (int ExitCode, string Errors, string Output) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
+
 
     /// <summary>Runs the built game with its settings and log in a scratch folder.</summary>
-    static (int ExitCode, string Errors) RunGame(Dictionary<string, string?> environment, params string[] args)
+    static (int ExitCode, string Errors, string Output) RunGame(Dictionary<string, string?> environment, params string[] args)
     {
         var scratch = Directory.CreateTempSubdirectory("salient-cli-");
         try
@@ -94,8 +128,7 @@ public sealed class CommandLineTests
             var output = process.StandardOutput.ReadToEndAsync();
             string errors = process.StandardError.ReadToEnd();
             process.WaitForExit();
-            _ = output.Result;
-            return (process.ExitCode, errors);
+            return (process.ExitCode, errors, output.Result);
         }
         finally
         {

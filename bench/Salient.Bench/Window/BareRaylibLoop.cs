@@ -7,7 +7,8 @@ using Salient.Engine.Ui;
 
 namespace Salient.Bench;
 
-/// <summary>The floor for the battle's window: a bare raylib loop drawing what one battle frame drew, in
+/// <summary>The floor for the battle's window: a bare raylib loop drawing what one battle frame drew (large meshes
+/// only in the pieces in view, as the game cuts them), in
 /// the fastest way raylib offers. Every mesh is uploaded once and drawn in one instanced call with its
 /// transforms prebuilt, with the same lighting shader; the UI is plain rectangles and text pre-encoded for
 /// raylib. Nothing is collected, laid out or projected per frame.</summary>

@@ -30,10 +30,12 @@ sealed class DrawSnapshot
         snapshot.Light = sun?.Direction ?? Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
         snapshot.LightColor = sun?.Color ?? Color.White;
         snapshot.Ambient = sun?.Ambient ?? new Color(0.42f, 0.45f, 0.5f);
+        var frustum = Frustum.Of(snapshot.Projection);
         foreach (var visual in runtime.FindAll<MeshVisual>())
         {
             if (!visual.Visible || visual.Mesh is null || visual.Tint.A <= 0f) continue;
-            snapshot.Batches.Add(visual.Mesh, visual.Transform.WorldMatrix, visual.Tint, visual.Lit);
+            // The same pieces of large meshes the game's renderer draws from this camera.
+            VisibleMeshes.Add(snapshot.Batches, visual, frustum);
             snapshot.VisualCount++;
         }
         foreach (var burst in runtime.FindAll<ParticleBurst>()) burst.AddInstances(snapshot.Batches);

@@ -24,6 +24,7 @@ static class FrameTimeHarness
         var runtime = BenchBattle.Start(BenchBattle.FullArmies);
         BenchBattle.Run(runtime, BenchmarkBattleSimulation.SettleSeconds);
         runtime.App.TargetFrameRate = 0;
+        runtime.App.QualityAuto = false;
         runtime.App.QualityLevel = 0;
         var clock = new SceneObject("FrameClock");
         clock.KeepAcrossSceneLoads();

@@ -5,15 +5,18 @@ using Salient.Engine.Hosting;
 namespace Salient.Engine.Data;
 
 /// <summary>Stored settings kept as a JSON file (settings.json) in the user's config folder. Every change is
-/// written at once through a temporary file that replaces the old one, so a crash never leaves half a file;
-/// an unreadable file is logged, kept aside beside it and the store starts empty.</summary>
+/// written at once through a temporary file that replaces the old one, so a crash never leaves half a file.
+/// A file that is damaged is logged and kept aside beside it, and the store starts with every entry it could
+/// still read.</summary>
 public sealed class JsonSettingsStore : ISettingsStore
 {
     /// <summary>The name of the settings file inside its folder.</summary>
     public const string FileName = "settings.json";
 
+    /// <summary>The largest settings file read; the game's own are a few hundred bytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     readonly SettingsTable table = new();
-    readonly string temporaryPath;
     bool unsaved;
     bool canWrite = true;
 
@@ -22,7 +25,6 @@ public sealed class JsonSettingsStore : ISettingsStore
     {
         Folder = Path.GetFullPath(folder ?? DefaultFolder());
         FilePath = Path.Combine(Folder, FileName);
-        temporaryPath = FilePath + ".tmp";
         Load();
     }
 
@@ -35,23 +37,9 @@ public sealed class JsonSettingsStore : ISettingsStore
     /// <summary>What went wrong reading the file at start, for a message on screen; null when all was well.</summary>
     public string? LoadProblem { get; private set; }
 
-    /// <summary>$XDG_CONFIG_HOME/salient (else ~/.config/salient) on Linux; the platform's application-data
-    /// folder on Windows and macOS.</summary>
-    public static string DefaultFolder()
-    {
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Salient");
-        if (OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Salient");
-        var configHome = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        // Relative values are invalid by the XDG rules and would depend on the working directory.
-        if (string.IsNullOrEmpty(configHome) || !Path.IsPathRooted(configHome))
-        {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            configHome = Path.Combine(string.IsNullOrEmpty(home) ? AppContext.BaseDirectory : home, ".config");
-        }
-        return Path.Combine(configHome, "salient");
-    }
+    /// <summary>$XDG_CONFIG_HOME/salient (else ~/.config/salient) on Linux, or a folder of the user's own when
+    /// that cannot hold files; the platform's application-data folder on Windows and macOS.</summary>
+    public static string DefaultFolder() => UserFolders.Config("salient");
 
     public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
     public void SetInt(string key, int value) => Changed(table.Set(key, value));
@@ -76,46 +64,70 @@ public sealed class JsonSettingsStore : ISettingsStore
 
     void Load()
     {
-        // A temporary file can only be left by a crash before its move; the real file is still whole.
-        TryDelete(temporaryPath);
-        if (!File.Exists(FilePath)) return;
+        // Temporary files can only be left by a crash before their move; the real file is still whole.
+        AtomicFile.RemoveLeftovers(FilePath);
+        if (Directory.Exists(FilePath))
+        {
+            canWrite = false;
+            LoadProblem = $"The stored settings {FilePath} are a folder, not a file; defaults are used and changes will not be saved.";
+            Log.Line(LoadProblem);
+            return;
+        }
+        var entry = new FileInfo(FilePath);
+        if (!entry.Exists && entry.LinkTarget is null) return;
+        byte[]? bytes;
+        string? problem;
         try
         {
-            var file = JsonSerializer.Deserialize(File.ReadAllBytes(FilePath), SettingsJsonContext.Default.SettingsFile)
-                ?? throw new JsonException("the file holds no settings object");
-            Fill(file);
+            bytes = RegularFile.TryRead(FilePath, MaxFileBytes, out problem);
         }
-        catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            table.Clear();
-            KeepAside(error.Message);
+            (bytes, problem) = (null, error.Message);
         }
+        if (bytes is null)
+        {
+            KeepAside(problem ?? "it cannot be read", null);
+            return;
+        }
+        var reader = new SettingsFileReader();
+        reader.Read(bytes, table);
+        if (reader.Damage.Count == 0) return;
+        KeepAside(string.Join("; ", reader.Damage), bytes);
+        // The readable entries are saved whole at once, so the damage is not met again at the next start.
+        unsaved = true;
+        Write();
     }
 
-    void Fill(SettingsFile file)
-    {
-        foreach (var (key, value) in file.Ints ?? []) table.Load(key, value);
-        foreach (var (key, value) in file.Floats ?? []) table.Load(key, value);
-        foreach (var (key, value) in file.Texts ?? [])
-            if (value is not null) table.Load(key, value);
-    }
-
-    void KeepAside(string reason)
+    /// <summary>Keeps the damaged file beside the settings: a copy of the bytes that were read, or the file
+    /// itself moved when it could not be read at all.</summary>
+    void KeepAside(string reason, byte[]? bytes)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var aside = FilePath + ".corrupt-" + stamp;
-        for (int n = 1; File.Exists(aside); n++) aside = FilePath + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        for (int n = 1; File.Exists(aside) || new FileInfo(aside).LinkTarget is not null; n++)
+            aside = FilePath + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        var kept = table.Values.Count == 0 ? "defaults are used" : $"the {table.Values.Count} entries that could be read are kept";
         try
         {
-            File.Move(FilePath, aside);
-            LoadProblem = $"The stored settings could not be read ({reason}). They were kept as {aside}; defaults are used.";
+            if (bytes is null)
+            {
+                File.Move(FilePath, aside);
+            }
+            else
+            {
+                using var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                copy.Write(bytes);
+                copy.Flush(flushToDisk: true);
+            }
+            LoadProblem = $"The stored settings could not all be read ({reason}). They were kept as {aside}; {kept}.";
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             // Writing now would destroy the only copy of the player's file, so this session stays in memory.
             canWrite = false;
-            LoadProblem = $"The stored settings in {FilePath} could not be read ({reason}) nor kept aside ({error.Message}); "
-                + "defaults are used and changes will not be saved.";
+            LoadProblem = $"The stored settings in {FilePath} could not all be read ({reason}) nor kept aside ({error.Message}); "
+                + kept + " and changes will not be saved.";
         }
         Log.Line(LoadProblem);
     }
@@ -126,19 +138,12 @@ public sealed class JsonSettingsStore : ISettingsStore
         try
         {
             Directory.CreateDirectory(Folder);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(Snapshot(), SettingsJsonContext.Default.SettingsFile);
-            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporaryPath, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(Snapshot(), SettingsJsonContext.Default.SettingsFile));
             unsaved = false;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Line($"Could not save the settings to {FilePath}: {error.Message}");
-            TryDelete(temporaryPath);
         }
     }
 
@@ -156,18 +161,5 @@ public sealed class JsonSettingsStore : ISettingsStore
             }
         }
         return file;
-    }
-
-    static void TryDelete(string path)
-    {
-        if (!File.Exists(path)) return;
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Line($"Could not remove {path}: {error.Message}");
-        }
     }
 }

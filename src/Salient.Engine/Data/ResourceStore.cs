@@ -63,17 +63,59 @@ public sealed class ResourceStore : IResourceStore
         }
 
         var names = new SortedSet<string>(StringComparer.Ordinal);
-        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true };
-        foreach (var path in Directory.EnumerateFiles(directory, "*", options))
-        {
-            var extension = Path.GetExtension(path);
-            bool isText = extension.Length == 0 || extension == TextExtension;
-            if (!isText || !StaysInside(path)) continue;
-            var relative = Path.GetRelativePath(Root, path).Replace(Path.DirectorySeparatorChar, '/');
-            if (extension.Length > 0) relative = relative[..^extension.Length];
-            if (ResourceNames.IsValid(relative)) names.Add(relative);
-        }
+        var visited = new HashSet<string>(StringComparer.Ordinal);
+        var pending = new Stack<string>();
+        pending.Push(directory);
+        while (pending.Count > 0) ListFolder(pending.Pop(), names, visited, pending);
         return [.. names];
+    }
+
+    /// <summary>Adds the folder's readable text files to the names and its subfolders to the pending ones. An
+    /// entry that cannot be read (a link loop, a link to nothing) is skipped and logged; a folder reached a
+    /// second time through a link is not listed again.</summary>
+    void ListFolder(string directory, SortedSet<string> names, HashSet<string> visited, Stack<string> pending)
+    {
+        try
+        {
+            if (!visited.Add(RealPath(directory))) return;
+            var options = new EnumerationOptions { RecurseSubdirectories = false, IgnoreInaccessible = true };
+            foreach (var path in Directory.EnumerateFileSystemEntries(directory, "*", options))
+            {
+                try
+                {
+                    if (Directory.Exists(path))
+                    {
+                        if (StaysInside(path)) pending.Push(path);
+                        continue;
+                    }
+                    var extension = Path.GetExtension(path);
+                    bool isText = extension.Length == 0 || extension == TextExtension;
+                    if (!isText || !StaysInside(path)) continue;
+                    if (!File.Exists(RealPath(path)))
+                    {
+                        Log.Line($"skipped {path}: it leads to no file");
+                        continue;
+                    }
+                    var relative = Path.GetRelativePath(Root, path).Replace(Path.DirectorySeparatorChar, '/');
+                    if (extension.Length > 0) relative = relative[..^extension.Length];
+                    if (ResourceNames.IsValid(relative)) names.Add(relative);
+                }
+                catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+                {
+                    Log.Line($"skipped {path}: {error.Message}");
+                }
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Line($"skipped {directory}: {error.Message}");
+        }
+    }
+
+    static string RealPath(string path)
+    {
+        FileSystemInfo entry = Directory.Exists(path) ? new DirectoryInfo(path) : new FileInfo(path);
+        return entry.LinkTarget is null ? Path.GetFullPath(path) : entry.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
     }
 
     /// <summary>Whether the path and every link on the way to it from the root point inside the root.</summary>

@@ -38,6 +38,29 @@ public sealed class AppServices
         }
     }
 
+    bool qualityAuto = true;
+
+    /// <summary>True while the window picks the quality level from what frames cost (the default); choosing a
+    /// level sets it false, setting it true again measures afresh.</summary>
+    public bool QualityAuto
+    {
+        get => qualityAuto;
+        set
+        {
+            if (qualityAuto == value) return;
+            qualityAuto = value;
+            if (value) AutoQualityRound++;
+            QualityChanged?.Invoke(qualityLevel);
+        }
+    }
+
+    /// <summary>Counts the times automatic quality was switched back on, so the window starts measuring again.</summary>
+    public int AutoQualityRound { get; private set; }
+
+    /// <summary>True once the window host has measured and made the automatic choice (false while it measures,
+    /// headless, or when the player chose).</summary>
+    public bool AutoQualitySettled { get; set; }
+
     /// <summary>Raised when the quality level changes, so renderers can change their detail.</summary>
     public event Action<int>? QualityChanged;
 

@@ -18,7 +18,7 @@ internal sealed class FrameTimings
     long mark;
     long frames;
 
-    public void Start() => mark = Stopwatch.GetTimestamp();
+    public void Start() => mark = frameStart = Stopwatch.GetTimestamp();
 
     /// <summary>Ends a stage begun at the last mark and starts the next.</summary>
     public void End(Stage stage)
@@ -29,6 +29,11 @@ internal sealed class FrameTimings
     }
 
     public void EndFrame() => frames++;
+
+    long frameStart;
+
+    /// <summary>Milliseconds since the frame's <see cref="Start"/>.</summary>
+    public double SinceFrameStartMs() => (Stopwatch.GetTimestamp() - frameStart) * 1000.0 / Stopwatch.Frequency;
 
     public string Summary()
     {

@@ -41,9 +41,7 @@ public static class ProcessSetup
         {
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, appName + ".log");
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-            // Flushed at every line, so a crash loses nothing; the file closes with the process.
-            var writer = new StreamWriter(stream) { AutoFlush = true };
+            var writer = CreateLogFile(path);
             Log.AddSink(line => writer.WriteLine(line));
             LogFilePath = path;
         }
@@ -51,5 +49,15 @@ public static class ProcessSetup
         {
             Log.Line($"can't open the log file in {folder}: {ex.Message}");
         }
+    }
+
+    /// <summary>A fresh log file at the path, flushed at every line so a crash loses nothing. The old log goes
+    /// first and the new one is created exclusively, so a link planted at its name is removed rather than
+    /// followed into whatever file it points at.</summary>
+    internal static StreamWriter CreateLogFile(string path)
+    {
+        if (File.Exists(path) || new FileInfo(path).LinkTarget is not null) File.Delete(path);
+        var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+        return new StreamWriter(stream) { AutoFlush = true };
     }
 }

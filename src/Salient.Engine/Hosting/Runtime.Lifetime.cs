@@ -8,6 +8,10 @@ public sealed partial class Runtime
     readonly Stack<List<Transform>> transformBuffers = new();
     readonly List<Component> removalsInHand = [];
     readonly List<SceneObject> destroysInHand = [];
+    readonly List<Component> destroyedHooked = [];
+
+    // Past this many destroyed hooked components in a frame (a scene switch), one sweep of every list is cheaper.
+    const int HookSweepAbove = 64;
 
     /// <summary>Makes a deep copy of a template tree, places it in the scene and runs its OnCreate hooks.</summary>
     public SceneObject CreateCopy(SceneObject original, SceneObject? parent = null)
@@ -130,21 +134,40 @@ public sealed partial class Runtime
         }
         c.IsDestroyed = true;
         index.MarkRemoved(c);
+        if (c.Created && HookScanner.For(c.GetType()) != HookSet.None) destroyedHooked.Add(c);
         hooksDirty = true;
         if (detach) c.Object.DetachComponent(c);
     }
 
+    /// <summary>Takes what was destroyed off the hook lists and the object list. The lists are in creation
+    /// order, so a few removals are found by halving; only many at once (a scene switch) sweep the lists.</summary>
     void CompactHooks()
     {
-        frameHooks.RemoveAll(static c => c.IsDestroyed);
-        afterUpdateHooks.RemoveAll(static c => c.IsDestroyed);
-        physicsHooks.RemoveAll(static c => c.IsDestroyed);
-        overlayHooks.RemoveAll(static c => c.IsDestroyed);
-        firstFramePending.RemoveAll(static c => c.IsDestroyed);
+        if (destroyedHooked.Count > HookSweepAbove)
+        {
+            frameHooks.RemoveAll(static c => c.IsDestroyed);
+            afterUpdateHooks.RemoveAll(static c => c.IsDestroyed);
+            physicsHooks.RemoveAll(static c => c.IsDestroyed);
+            overlayHooks.RemoveAll(static c => c.IsDestroyed);
+        }
+        else
+            foreach (var c in destroyedHooked)
+            {
+                var hooks = HookScanner.For(c.GetType());
+                if ((hooks & HookSet.Frame) != 0) OrderedLists.Remove(frameHooks, c, static x => x.Sequence);
+                if ((hooks & HookSet.AfterUpdate) != 0) OrderedLists.Remove(afterUpdateHooks, c, static x => x.Sequence);
+                if ((hooks & HookSet.PhysicsStep) != 0) OrderedLists.Remove(physicsHooks, c, static x => x.Sequence);
+                if ((hooks & HookSet.Overlay) != 0) OrderedLists.Remove(overlayHooks, c, static x => x.Sequence);
+            }
+        // Waiting for a first frame is short and the list small; its order is not creation order.
+        if (firstFramePending.Count > 0) firstFramePending.RemoveAll(static c => c.IsDestroyed);
+        destroyedHooked.Clear();
         index.Compact();
         if (objectsDirty)
         {
-            objects.RemoveAll(static o => o.IsDestroyed);
+            // The objects destroyed since the last compaction are the ones waiting to leave the name lists.
+            if (destroyedNames.Count > NameSweepAbove) objects.RemoveAll(static o => o.IsDestroyed);
+            else foreach (var obj in destroyedNames) OrderedLists.Remove(objects, obj, static o => o.Sequence);
             CompactNames();
         }
         hooksDirty = objectsDirty = false;
@@ -153,6 +176,7 @@ public sealed partial class Runtime
     void SwitchScene(SceneLoad load)
     {
         pendingLoad = null;
+        Replay.SceneChanging(load.Scene);
         var old = ActiveScene;
         foreach (var obj in objects.ToArray())
             if (obj.Transform.Parent is null && !obj.IsKept) DestroyTree(obj);

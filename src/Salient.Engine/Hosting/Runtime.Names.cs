@@ -47,29 +47,11 @@ public sealed partial class Runtime
             {
                 var key = NameKey(obj);
                 if (!objectsByName.TryGetValue(key, out var list)) continue;
-                RemoveBySequence(list, obj);
+                OrderedLists.Remove(list, obj, static o => o.Sequence);
                 if (list.Count == 0) objectsByName.Remove(key);
             }
         }
         destroyedNames.Clear();
-    }
-
-    /// <summary>Removes an object from a list in creation order (rising sequence numbers) by halving.</summary>
-    static void RemoveBySequence(List<SceneObject> list, SceneObject obj)
-    {
-        int low = 0, high = list.Count - 1;
-        while (low <= high)
-        {
-            int middle = (low + high) >> 1;
-            long at = list[middle].Sequence;
-            if (at < obj.Sequence) low = middle + 1;
-            else if (at > obj.Sequence) high = middle - 1;
-            else
-            {
-                if (ReferenceEquals(list[middle], obj)) list.RemoveAt(middle);
-                return;
-            }
-        }
     }
 
     void SweepNames()

@@ -1,5 +1,6 @@
 using Salient.Engine.Input;
 using Salient.Engine.Physics;
+using Salient.Engine.Replay;
 using Salient.Engine.Scenes;
 using Salient.Engine.Timing;
 
@@ -37,15 +38,43 @@ public sealed partial class Runtime
 
     public Runtime()
     {
+        activityEpoch = SceneObject.NewEpoch();
         Clock = new Clock();
         Timers = new TimerQueue(Clock);
         Routines = new RoutineRunner();
         Physics = new PhysicsWorld(this);
+        Replay = new ReplayTape(this);
         Current = this;
     }
 
-    /// <summary>The runtime created last; game code reaches the engine through it.</summary>
-    public static Runtime Current { get; private set; } = null!;
+    // Each test (or other flow of work) that makes a runtime sees its own as current; a flow that made
+    // none sees the one made last anywhere, as the single game process always did.
+    static readonly AsyncLocal<Runtime?> flowCurrent = new();
+    static Runtime? madeLast;
+
+    /// <summary>The runtime made (or made current) last in this flow of work; game code reaches the
+    /// engine and the game's single instances through it.</summary>
+    public static Runtime Current
+    {
+        get => CurrentOrNone!;
+        private set
+        {
+            flowCurrent.Value = value;
+            madeLast = value;
+        }
+    }
+
+    /// <summary><see cref="Current"/>, or null before any runtime was made.</summary>
+    public static Runtime? CurrentOrNone => flowCurrent.Value ?? madeLast;
+
+    int activityEpoch;
+
+    internal int ActivityEpoch => Volatile.Read(ref activityEpoch);
+
+    internal void NoteActivityChanged() => Volatile.Write(ref activityEpoch, SceneObject.NewEpoch());
+
+    /// <summary>The single instances the game keeps for this runtime (its battle, its controllers).</summary>
+    public RuntimeServices Services { get; } = new();
 
     public Clock Clock { get; }
     public TimerQueue Timers { get; }
@@ -55,6 +84,19 @@ public sealed partial class Runtime
     public SceneRegistry Scenes { get; } = new();
     public TemplateLibrary Templates { get; } = new();
     public AppServices App { get; } = new();
+
+    /// <summary>Records the frames' input into a replay, or plays one back in the devices' place.</summary>
+    public ReplayTape Replay { get; }
+
+    /// <summary>True while <see cref="RunFrame"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Game seconds waiting for the next physics step (kept in a replay's header).</summary>
+    internal float PhysicsAccumulator
+    {
+        get => physicsAccumulator;
+        set => physicsAccumulator = value;
+    }
     public HookFailurePolicy FailurePolicy { get; set; } = HookFailurePolicy.Log;
 
     /// <summary>The scene now shown; null before the first load.</summary>
@@ -135,15 +177,26 @@ public sealed partial class Runtime
     public void RunFrame(float realSeconds)
     {
         Current = this;
-        Clock.BeginFrame(realSeconds);
-        Input.BeginFrame();
-        StepPhysics();
-        Timers.FireDue();
-        RunDelayedDestroys();
-        RunFrameHooks();
-        Routines.ResumeFrameWaiters();
-        RunHookList<AfterUpdateCall>(afterUpdateHooks);
-        EndFrame();
+        InFrame = true;
+        try
+        {
+            Replay.BeforeFrame(ref realSeconds);
+            Clock.BeginFrame(realSeconds);
+            Replay.AfterClock();
+            Input.BeginFrame();
+            StepPhysics();
+            Timers.FireDue();
+            RunDelayedDestroys();
+            RunFrameHooks();
+            Routines.ResumeFrameWaiters();
+            RunHookList<AfterUpdateCall>(afterUpdateHooks);
+            EndFrame();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        Replay.AfterFrame();
     }
 
     /// <summary>Calls every running component's overlay hook (hosts call it while drawing).</summary>
@@ -165,7 +218,9 @@ public sealed partial class Runtime
         {
             physicsAccumulator -= Clock.PhysicsStep;
             RunHookList<PhysicsStepCall>(physicsHooks);
+            long start = Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             Physics.Step(Clock.PhysicsStep);
+            if (Profile is not null) Profile.PhysicsTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
             Physics.DispatchContacts();
         }
     }
@@ -198,11 +253,13 @@ public sealed partial class Runtime
     // own hook, and a throwing hook is still caught, logged and passed by.
     void RunHookList<THook>(List<Component> list) where THook : struct, IHookCall
     {
+        var profile = Profile;
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
             if ((THook.MayBeDormant && c.IsDormant) || !c.HadFirstFrame || !c.IsRunning) continue;
+            long start = profile is not null && profile.CountsAsUi(c) ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             try
             {
                 THook.Call(c);
@@ -211,8 +268,12 @@ public sealed partial class Runtime
             {
                 LogHookFailure(c, THook.Name, ex);
             }
+            if (start != 0) profile!.UiTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         }
     }
+
+    /// <summary>Set by benchmarks to learn where the frame goes; null in the game.</summary>
+    internal FrameProfile? Profile { get; set; }
 
     internal void Guard(Component component, string hook, Action<Component> call)
     {

@@ -23,6 +23,10 @@ public sealed class WindowHost
     int appliedFrameRate = int.MinValue;
     int drawFailures;
     readonly FrameTimings timings = new();
+    GlFunctions? gl;
+    bool softwareRenderer;
+    AutoQuality? probe;
+    int probeRound = -1;
 
     public WindowHost(Runtime runtime, WindowOptions options)
     {
@@ -83,8 +87,15 @@ public sealed class WindowHost
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Icon is { } icon) PictureImage.SetAsWindowIcon(icon);
+        int monitor = Raylib.GetCurrentMonitor();
+        var fitted = WindowSizeMemory.FitToMonitor(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fitted != (width, height)) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.SetWindowMinSize(WindowOptions.SmallestWidth, WindowOptions.SmallestHeight);
         Log.Line($"window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {runtime.App.QualityNames[runtime.App.QualityLevel]}");
         renderer = new SceneRenderer();
+        gl = GlFunctions.TryLoad();
+        softwareRenderer = gl?.IsSoftwareRenderer() ?? false;
         Audio.AudioSystem.OpenDevice();
         return true;
     }
@@ -99,19 +110,28 @@ public sealed class WindowHost
         ScreenSize.Size = size;
         if (!Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             sizeMemory.Observe((int)size.X, (int)size.Y, Raylib.GetTime());
-        runtime.App.SetFocus(Raylib.IsWindowFocused());
+        var replay = runtime.Replay;
+        // A replay's frames bring their own focus; the window's would pause or resume the battle behind its back.
+        if (!replay.IsPlaying) runtime.App.SetFocus(Raylib.IsWindowFocused());
         input.Poll(runtime.Input.Raw, runtime.App.IsMobilePlatform);
+        replay.HandleViewerKeys(runtime.Input.Raw);
         timings.Start();
-        runtime.RunFrame(options.FixedFrameSeconds > 0f ? options.FixedFrameSeconds : Math.Min(Raylib.GetFrameTime(), LongestFrame));
+        float seconds = options.FixedFrameSeconds > 0f ? options.FixedFrameSeconds : Math.Min(Raylib.GetFrameTime(), LongestFrame);
+        // A replay runs at its own pace: as many of its frames as the time passed holds, none while paused.
+        int frames = replay.IsPlaying ? replay.FramesDue(seconds) : 1;
+        for (int i = 0; i < frames; i++) runtime.RunFrame(seconds);
+        if (replay.IsPlaying && ScreenSize.Size != size) Raylib.SetWindowSize((int)ScreenSize.Width, (int)ScreenSize.Height);
         timings.End(FrameTimings.Stage.Update);
 
         Raylib.BeginDrawing();
         Draw();
+        FollowAutoQuality(timings.SinceFrameStartMs());
         if (screenshotPath is not null) screenshotSaved = Screenshot.SaveWindow(screenshotPath);
         Raylib.EndDrawing();
         timings.End(FrameTimings.Stage.Present);
         timings.EndFrame();
         FramesDrawn++;
+        if (FramesDrawn == 1) LogFirstFrame();
         if (FramesDrawn % 600 == 0) OverlayTextures.FreeUnused();
     }
 
@@ -122,10 +142,12 @@ public sealed class WindowHost
         {
             renderer!.Samples = OperatingSystem.IsLinux() ? SamplesForQuality[Math.Clamp(runtime.App.QualityLevel, 0, SamplesForQuality.Length - 1)] : 0;
             renderer.Draw(runtime, camera);
+            FinishDrawing();
             timings.End(FrameTimings.Stage.Scene);
             DrawPasses.RunAll(runtime, camera);
             ScreenOverlay.IsDrawing = true;
             runtime.RunOverlayHooks();
+            FinishDrawing();
             timings.End(FrameTimings.Stage.Passes);
         }
         catch (Exception ex) when (runtime.FailurePolicy == HookFailurePolicy.Log)
@@ -138,6 +160,53 @@ public sealed class WindowHost
             ScreenOverlay.IsDrawing = false;
             ScreenOverlay.Tint = Rendering.Color.White;
         }
+    }
+
+    /// <summary>A driver that draws on the CPU puts the drawing off until the frame is shown, so the time would
+    /// land under "present"; waiting for it here gives drawing its own time (also while quality is measured).</summary>
+    unsafe void FinishDrawing()
+    {
+        if (gl is null || !(softwareRenderer || probe is { Chosen: null })) return;
+        Rlgl.DrawRenderBatchActive();
+        gl.Finish();
+    }
+
+    /// <summary>While the quality is automatic, shows each level in turn for a few frames, times them, and keeps
+    /// the highest that fits (see <see cref="AutoQuality"/>). Runs whose frames advance by a fixed step (pictures
+    /// and checks that must look the same everywhere) keep the level they were given.</summary>
+    void FollowAutoQuality(double frameMs)
+    {
+        var app = runtime.App;
+        if (!app.QualityAuto || options.FixedFrameSeconds > 0f)
+        {
+            probe = null;
+            app.AutoQualitySettled = false;
+            return;
+        }
+        if (probe is null || probeRound != app.AutoQualityRound)
+        {
+            probe = new AutoQuality(app.QualityNames.Count);
+            probeRound = app.AutoQualityRound;
+            app.AutoQualitySettled = false;
+            app.QualityLevel = probe.Level;
+            return;
+        }
+        if (probe.Chosen is not null) return;
+        probe.Add(frameMs);
+        app.QualityLevel = probe.Level;
+        if (probe.Chosen is not { } chosen) return;
+        app.AutoQualitySettled = true;
+        string Ms(int level) => probe.MedianMs(level).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        Log.Line($"quality Auto chose {app.QualityNames[chosen]} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: median frame "
+            + string.Join(", ", Enumerable.Range(0, app.QualityNames.Count).Select(i => $"{app.QualityNames[i]} {Ms(i)} ms"))
+            + (softwareRenderer ? " (software renderer)" : ""));
+    }
+
+    static void LogFirstFrame()
+    {
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Line($"first frame shown {(DateTime.Now - started).TotalMilliseconds:0} ms after the process started, "
+            + $"{Environment.WorkingSet / (1024 * 1024)} MB resident");
     }
 
     void ApplyFrameRate()

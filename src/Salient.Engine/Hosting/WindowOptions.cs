@@ -1,4 +1,5 @@
 using Salient.Engine.Data;
+using Salient.Engine.Rendering;
 
 namespace Salient.Engine.Hosting;
 
@@ -11,6 +12,11 @@ public sealed class WindowOptions
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;
+
+    /// <summary>The smallest window the player can resize to; every screen is laid out to fit it.</summary>
+    public const int SmallestWidth = 960;
+
+    public const int SmallestHeight = 600;
 
     /// <summary>Quit after this many frames; 0 runs until the window is closed or the game quits.</summary>
     public int MaxFrames { get; init; }
@@ -29,4 +35,7 @@ public sealed class WindowOptions
     /// <summary>When above 0, every frame advances the game by this many seconds instead of the time the
     /// frame really took, so a capture run shows the same moment of the game on any machine.</summary>
     public float FixedFrameSeconds { get; init; }
+
+    /// <summary>The window's icon, or null for the system's default.</summary>
+    public Picture? Icon { get; init; }
 }

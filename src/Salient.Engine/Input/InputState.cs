@@ -73,6 +73,26 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Takes the raw state as this frame's without edges (nothing went down or up), for a replay's start.</summary>
+    internal void Restore()
+    {
+        held.Clear();
+        held.UnionWith(Raw.HeldKeys);
+        previous.Clear();
+        previous.UnionWith(held);
+        Array.Copy(Raw.Buttons, buttons, buttons.Length);
+        Array.Copy(Raw.Buttons, previousButtons, buttons.Length);
+        PointerPosition = Raw.PointerPosition;
+        PointerDelta = default;
+        ScrollWheel = 0f;
+        Raw.ScrollWheel = 0f;
+        TypedText = "";
+        Raw.TypedText = "";
+        touches.Clear();
+        previousTouches.Clear();
+        foreach (var (id, pos) in Raw.Fingers) previousTouches[id] = pos;
+    }
+
     internal void BeginFrame()
     {
         previous.Clear();

@@ -15,8 +15,21 @@ public abstract class Collider : Component
 
     internal long Id { get; private set; } = Interlocked.Increment(ref nextId);
 
-    /// <summary>The body the shapes are attached to now; null when static or not in the world.</summary>
-    internal PhysicsBody? AttachedBody { get; set; }
+    PhysicsBody? attachedBody;
+
+    /// <summary>The body the shapes are attached to now; null when static or not in the world. The body
+    /// keeps the list of its colliders, so taking it out looks at those alone.</summary>
+    internal PhysicsBody? AttachedBody
+    {
+        get => attachedBody;
+        set
+        {
+            if (attachedBody == value) return;
+            attachedBody?.AttachedColliders.Remove(this);
+            attachedBody = value;
+            value?.AttachedColliders.Add(this);
+        }
+    }
 
     /// <summary>The Jitter2 body holding this collider's shapes (the owner's, or a static one of its own).</summary>
     internal RigidBody? Host { get; set; }
@@ -103,7 +116,7 @@ public abstract class Collider : Component
     protected internal override void OnCopied()
     {
         Id = Interlocked.Increment(ref nextId);
-        AttachedBody = null;
+        attachedBody = null;
         Host = null;
         OwnsHost = false;
         Shapes.Clear();

@@ -17,6 +17,7 @@ public sealed class PhysicsBody : Component
     RotationLocks rotationLocks;
     float linearDamping;
     float angularDamping = 0.005f;
+    float friction = 0.2f;
     bool continuousCollision;
 
     Transform? ownTransform;
@@ -39,6 +40,9 @@ public sealed class PhysicsBody : Component
     internal bool InSweepList { get; set; }
 
     internal bool MassDirty { get; set; }
+
+    /// <summary>The colliders whose shapes this body holds now.</summary>
+    internal List<Collider> AttachedColliders { get; private set; } = [];
 
     /// <summary>Force gathered by <see cref="ApplyForce"/> for the next step.</summary>
     internal Vector3 PendingForce { get; set; }
@@ -71,6 +75,8 @@ public sealed class PhysicsBody : Component
     // Sweep state of a continuous body over the current step.
     internal Vector3 SweepFrom { get; set; }
     internal Vector3 SweepTravel { get; set; }
+    /// <summary>From the body's origin to the centre of the swept sphere, in world space.</summary>
+    internal Vector3 SweepOffset { get; set; }
     internal float SweepRadius { get; set; }
     internal float SweepBest { get; set; }
     internal Jitter2.Collision.Shapes.RigidBodyShape? SweepHit { get; set; }
@@ -169,6 +175,17 @@ public sealed class PhysicsBody : Component
         {
             linearDamping = Math.Clamp(value, 0f, 1f);
             if (Rigid is not null) Rigid.Damping = (linearDamping, angularDamping);
+        }
+    }
+
+    /// <summary>How strongly the body resists sliding on what it touches: 0 slides freely; 0.2 unless set.</summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            friction = Math.Max(0f, value);
+            if (Rigid is not null) Rigid.Friction = friction;
         }
     }
 
@@ -275,6 +292,7 @@ public sealed class PhysicsBody : Component
     {
         if (Rigid is { } rigid) KeepVelocities(rigid.Velocity.ToNumerics(), rigid.AngularVelocity.ToNumerics());
         Rigid = null;
+        AttachedColliders = [];
         ownTransform = null;
         Registered = false;
         Changed = false;

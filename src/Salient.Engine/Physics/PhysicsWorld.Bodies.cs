@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Salient.Engine.Scenes;
 
 namespace Salient.Engine.Physics;
 
@@ -13,6 +14,7 @@ public sealed partial class PhysicsWorld
     readonly List<PhysicsBody> bodies = [];
     readonly List<Collider> colliders = [];
     readonly List<RigidBodyShape> shapeScratch = [];
+    readonly List<Collider> takeOutScratch = [];
     World? world;
     bool structureChanged;
     long lastRegistration;
@@ -46,7 +48,7 @@ public sealed partial class PhysicsWorld
         if (!body.Registered) return;
         body.Registered = false;
         ForgetChange(body);
-        bodies.Remove(body);
+        OrderedLists.Remove(bodies, body, static b => b.Registration);
         UpdateSwept(body);
         TakeOut(body);
         structureChanged = true;
@@ -68,7 +70,7 @@ public sealed partial class PhysicsWorld
         if (!collider.Registered) return;
         collider.Registered = false;
         ForgetChange(collider);
-        colliders.Remove(collider);
+        OrderedLists.Remove(colliders, collider, static c => c.Registration);
         Detach(collider);
         UpdatePolled(collider);
         structureChanged = true;
@@ -195,6 +197,7 @@ public sealed partial class PhysicsWorld
         rigid.Orientation = t.Rotation.ToJitter();
         rigid.AffectedByGravity = body.UseGravity;
         rigid.Damping = (body.LinearDamping, body.AngularDamping);
+        rigid.Friction = body.Friction;
         rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rigid.AllowedMotion = body.IsKinematic ? MotionAxes.All : body.AllowedMotion;
         if (!body.IsKinematic)
@@ -213,16 +216,20 @@ public sealed partial class PhysicsWorld
         var rigid = body.Rigid;
         if (rigid is null) return;
         body.KeepVelocities(rigid.Velocity.ToNumerics(), rigid.AngularVelocity.ToNumerics());
-        foreach (var collider in colliders)
-            if (collider.AttachedBody == body)
-            {
-                ForgetTouches(collider);
-                collider.Shapes.Clear();
-                collider.Host = null;
-                collider.AttachedBody = null;
-                collider.ShapeDirty = true;
-                MarkColliderChanged(collider);
-            }
+        // In registration order, as a walk over every collider would meet them.
+        var attached = takeOutScratch;
+        attached.AddRange(body.AttachedColliders);
+        if (attached.Count > 1) attached.Sort(colliderOrder);
+        foreach (var collider in attached)
+        {
+            ForgetTouches(collider);
+            collider.Shapes.Clear();
+            collider.Host = null;
+            collider.AttachedBody = null;
+            collider.ShapeDirty = true;
+            MarkColliderChanged(collider);
+        }
+        attached.Clear();
         body.Rigid = null;
         Jitter.Remove(rigid);
         structureChanged = true;

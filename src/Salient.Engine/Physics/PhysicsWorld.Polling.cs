@@ -1,3 +1,5 @@
+using Salient.Engine.Scenes;
+
 namespace Salient.Engine.Physics;
 
 // The colliders looked at every step even when no object was switched or re-parented: static ones (their
@@ -16,7 +18,7 @@ public sealed partial class PhysicsWorld
         collider.Polled = wanted;
         if (!wanted)
         {
-            polled.Remove(collider);
+            OrderedLists.Remove(polled, collider, static c => c.Registration);
             return;
         }
         int at = polled.Count;

@@ -45,7 +45,7 @@ public sealed partial class PhysicsWorld
     /// epoch, so while it stands still only meshes and static colliders need a look.</summary>
     void PollChanges()
     {
-        int epoch = SceneObject.ActivityEpoch;
+        int epoch = SceneObject.ActivityEpochOf(runtime);
         if (!polledOnce || epoch != polledEpoch)
         {
             polledOnce = true;
@@ -117,7 +117,7 @@ public sealed partial class PhysicsWorld
             }
             if (t.LocalRotation != body.SyncedLocalRotation)
             {
-                rigid.Orientation = t.Rotation.ToJitter();
+                Turn(body, rigid, t.Rotation);
                 body.SyncedLocalRotation = t.LocalRotation;
             }
             var force = body.PendingForce;
@@ -128,6 +128,16 @@ public sealed partial class PhysicsWorld
                 body.Wake();
             }
         }
+    }
+
+    /// <summary>Turns a body to the orientation game code gave its transform. A body that may not turn at all
+    /// has no inertia to bring up to date, and an awake one has its bounds renewed by the coming step anyway;
+    /// writing its orientation in place spares Jitter2's setter, whose bounds update scans the broad phase
+    /// for new pairs and drops the contacts the body keeps, for every soldier turning every step.</summary>
+    static void Turn(PhysicsBody body, RigidBody rigid, Quaternion rotation)
+    {
+        if (body.RotationLocks == RotationLocks.All && rigid.IsActive) rigid.Data.Orientation = rotation.ToJitter();
+        else rigid.Orientation = rotation.ToJitter();
     }
 
     /// <summary>Moves a kinematic body onto its transform over the coming step by giving it the velocities

@@ -41,9 +41,10 @@ public sealed partial class PhysicsWorld
             if (!body.ContinuousCollision || body.IsKinematic || body.Rigid is not { } rigid || !rigid.IsActive) continue;
             var velocity = rigid.Velocity.ToNumerics();
             var travel = (body.UseGravity ? velocity + gravity * seconds : velocity) * seconds;
-            float radius = SweepRadius(rigid);
+            var (radius, offset) = SweepSphere(rigid);
             if (travel.LengthSquared() <= radius * radius) continue;
             body.SweepFrom = rigid.Position.ToNumerics();
+            body.SweepOffset = offset;
             body.SweepTravel = travel;
             body.SweepRadius = radius;
             body.SweepBest = 1f;
@@ -54,7 +55,7 @@ public sealed partial class PhysicsWorld
 
     void SweepPath(PhysicsBody body)
     {
-        var from = body.SweepFrom;
+        var from = body.SweepFrom + body.SweepOffset;
         var to = from + body.SweepTravel;
         var reach = new Vector3(body.SweepRadius);
         var box = new JBoundingBox((Vector3.Min(from, to) - reach).ToJitter(), (Vector3.Max(from, to) + reach).ToJitter());
@@ -125,20 +126,31 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
-    /// <summary>The radius of a sphere around the body's origin that fits inside its shapes' boxes.</summary>
-    static float SweepRadius(Jitter2.Dynamics.RigidBody rigid)
+    /// <summary>The largest sphere that fits inside one of the body's shapes, and where its centre lies
+    /// from the body's origin in world space. A sphere fitted to the world box of a tilted thin part would be
+    /// far too big: it would start inside the ground, and slow parts would skip the sweep altogether.</summary>
+    static (float Radius, Vector3 Offset) SweepSphere(Jitter2.Dynamics.RigidBody rigid)
     {
         float radius = 0f;
-        var centre = rigid.Position;
+        var offset = Vector3.Zero;
+        var orientation = rigid.Orientation.ToNumerics();
         var shapes = rigid.Shapes;
         for (int i = 0; i < shapes.Count; i++)
         {
-            var box = shapes[i].WorldBoundingBox;
-            var half = (box.Max - box.Min) * 0.5f;
-            var mid = (box.Max + box.Min) * 0.5f;
-            float reach = (mid - centre).Length() + Math.Min(half.X, Math.Min(half.Y, half.Z));
-            radius = Math.Max(radius, reach);
+            var (inner, local) = InnerSphere(shapes[i]);
+            if (inner <= radius) continue;
+            radius = inner;
+            offset = Vector3.Transform(local, orientation);
         }
-        return Math.Max(radius, 0.01f);
+        return (Math.Max(radius, 0.01f), offset);
     }
+
+    static (float Radius, Vector3 Centre) InnerSphere(RigidBodyShape shape) => shape switch
+    {
+        BoxShape box => (Math.Min(box.Size.X, Math.Min(box.Size.Y, box.Size.Z)) * 0.5f, Vector3.Zero),
+        SphereShape sphere => (sphere.Radius, Vector3.Zero),
+        CapsuleShape capsule => (capsule.Radius, Vector3.Zero),
+        TransformedShape moved => (InnerSphere(moved.OriginalShape).Radius, moved.Translation.ToNumerics()),
+        _ => (0f, Vector3.Zero),
+    };
 }

@@ -86,14 +86,18 @@ public abstract class Component
 
     /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of game time;
     /// <paramref name="name"/> is what <see cref="Cancel"/> and <see cref="IsScheduled"/> know it by.</summary>
-    public void Schedule(string name, float delay, Action action) => Runtime.Timers.Add(this, name, delay, 0f, action);
+    public TimerHandle Schedule(string name, float delay, Action action) => Runtime.Timers.Add(this, name, delay, 0f, action);
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of game time,
+    /// known only by the returned handle (and <see cref="CancelAll"/>).</summary>
+    public TimerHandle Schedule(float delay, Action action) => Runtime.Timers.Add(this, null, delay, 0f, action);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="firstDelay"/> and then every
     /// <paramref name="period"/> seconds of game time until cancelled.</summary>
-    public void ScheduleRepeating(string name, float firstDelay, float period, Action action)
+    public TimerHandle ScheduleRepeating(string name, float firstDelay, float period, Action action)
     {
         if (period <= 0f) throw new ArgumentOutOfRangeException(nameof(period), "A repeating call needs a period above zero.");
-        Runtime.Timers.Add(this, name, firstDelay, period, action);
+        return Runtime.Timers.Add(this, name, firstDelay, period, action);
     }
 
     /// <summary>Cancels every pending call of this component with that name.</summary>

@@ -33,7 +33,7 @@ internal sealed class ComponentIndex
         else
         {
             foreach (var component in removed)
-                foreach (var list in ListsOf(component.GetType())) RemoveFrom(list, component);
+                foreach (var list in ListsOf(component.GetType())) OrderedLists.Remove(list, component, static c => c.Sequence);
         }
         removed.Clear();
     }
@@ -57,24 +57,6 @@ internal sealed class ComponentIndex
         }
         listsOfType[type] = lists;
         return lists;
-    }
-
-    static void RemoveFrom(List<Component> list, Component component)
-    {
-        int low = 0, high = list.Count - 1;
-        long sequence = component.Sequence;
-        while (low <= high)
-        {
-            int middle = (low + high) >> 1;
-            long at = list[middle].Sequence;
-            if (at < sequence) low = middle + 1;
-            else if (at > sequence) high = middle - 1;
-            else
-            {
-                if (ReferenceEquals(list[middle], component)) list.RemoveAt(middle);
-                return;
-            }
-        }
     }
 
     void SweepTouchedLists()

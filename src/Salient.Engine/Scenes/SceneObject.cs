@@ -56,7 +56,21 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>The runtime whose scene holds this object; null while detached.</summary>
-    public Runtime? Runtime { get; internal set; }
+    public Runtime? Runtime
+    {
+        get => runtime;
+        internal set
+        {
+            if (runtime == value) return;
+            // Both scenes' objects may answer differently now, and this one's known answer was for the old.
+            NoteActivityChanged();
+            runtime = value;
+            NoteActivityChanged();
+            knownActiveEpoch = -1;
+        }
+    }
+
+    Runtime? runtime;
 
     public bool IsDestroyed { get; internal set; }
 
@@ -74,9 +88,11 @@ public sealed class SceneObject
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => activeSelf;
 
-    // Asked for every hook and collider many times a frame; the answer is kept until any object anywhere
-    // is switched or re-parented, which bumps the epoch.
-    static int activityEpoch;
+    // Asked for every hook and collider many times a frame; the answer is kept until an object of the same
+    // runtime (or, for a detached object, any detached one) is switched or re-parented, which gives that
+    // runtime a new epoch. Epochs are handed out from one counter, so no two sources ever share a value.
+    static int epochSource;
+    static int detachedEpoch;
     int knownActiveEpoch = -1;
     bool knownActive;
 
@@ -88,7 +104,7 @@ public sealed class SceneObject
     {
         get
         {
-            int epoch = Volatile.Read(ref activityEpoch);
+            int epoch = ActivityEpochOf(runtime);
             if (knownActiveEpoch == epoch) return knownActive;
             knownActive = activeSelf && (Transform.Parent?.Object.IsActive ?? true);
             knownActiveEpoch = epoch;
@@ -104,10 +120,19 @@ public sealed class SceneObject
         NoteActivityChanged();
     }
 
-    internal static void NoteActivityChanged() => Interlocked.Increment(ref activityEpoch);
+    internal static int NewEpoch() => Interlocked.Increment(ref epochSource);
 
-    /// <summary>Changes whenever any object is switched or re-parented; equal values mean nothing was.</summary>
-    internal static int ActivityEpoch => Volatile.Read(ref activityEpoch);
+    /// <summary>Gives this object's runtime (or the detached objects) a new activity epoch.</summary>
+    internal void NoteActivityChanged()
+    {
+        if (runtime is not null) runtime.NoteActivityChanged();
+        else Volatile.Write(ref detachedEpoch, NewEpoch());
+    }
+
+    /// <summary>Changes whenever an object of that runtime (null: any detached object) is switched or
+    /// re-parented; equal values mean nothing was.</summary>
+    internal static int ActivityEpochOf(Runtime? runtime) =>
+        runtime is not null ? runtime.ActivityEpoch : Volatile.Read(ref detachedEpoch);
 
     /// <summary>Counts every attach, removal and detach, so a cached search over the object can tell it is stale.</summary>
     internal int ComponentsVersion { get; private set; }

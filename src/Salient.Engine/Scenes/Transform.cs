@@ -155,9 +155,11 @@ public sealed class Transform
         var worldPos = Position;
         var worldRot = Rotation;
         Parent?.children.Remove(this);
+        Parent?.Object.NoteActivityChanged();
         Parent = parent;
         parent?.children.Add(this);
-        SceneObject.NoteActivityChanged();
+        Object.NoteActivityChanged();
+        parent?.Object.NoteActivityChanged();
         if (keepWorld)
         {
             Position = worldPos;

@@ -34,6 +34,15 @@ public sealed class Clock
         set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>Sets the clock back (or on) to a moment recorded earlier, for a replay's start.</summary>
+    internal void Restore(double time, double realTime, long frameCount, float scale)
+    {
+        Time = time;
+        RealTime = realTime;
+        FrameCount = frameCount;
+        TimeScale = scale;
+    }
+
     internal void BeginFrame(float realSeconds)
     {
         realSeconds = Math.Clamp(realSeconds, 0f, MaxFrameSeconds);

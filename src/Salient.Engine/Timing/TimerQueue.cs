@@ -8,7 +8,8 @@ internal sealed class TimerEntry(int index)
     /// <summary>Where the queue keeps this entry; queue nodes refer to it by this number.</summary>
     public readonly int Index = index;
     public Component? Owner;
-    public string Name = "";
+    /// <summary>What cancel-by-name knows the call by; null for a call known only by its handle.</summary>
+    public string? Name;
     public Action? Action;
     public Routine? Routine;
     public RepeatLane? Lane;
@@ -45,7 +46,7 @@ public sealed class TimerQueue
         }
     }
 
-    internal void Add(Component owner, string name, float delay, float period, Action action)
+    internal TimerHandle Add(Component owner, string? name, float delay, float period, Action action)
     {
         var entry = Rent();
         entry.Owner = owner;
@@ -54,6 +55,21 @@ public sealed class TimerQueue
         entry.Period = period;
         (owner.Timers ??= []).Add(entry);
         Enqueue(entry, clock.Time + Math.Max(0f, delay));
+        return new TimerHandle(this, entry.Index, entry.Version);
+    }
+
+    internal bool IsLive(int index, int version)
+    {
+        var entry = entries[index];
+        return entry.Version == version && !entry.Cancelled;
+    }
+
+    internal void CancelLive(int index, int version)
+    {
+        if (!IsLive(index, version)) return;
+        var entry = entries[index];
+        entry.Cancelled = true;
+        entry.Owner?.Timers?.Remove(entry);
     }
 
     internal void AddRoutineWait(Routine routine, float seconds)
@@ -188,7 +204,7 @@ public sealed class TimerQueue
         entry.Routine = null;
         entry.Lane = null;
         entry.Cancelled = false;
-        entry.Name = "";
+        entry.Name = null;
         pool.Push(entry);
     }
 }

@@ -38,6 +38,9 @@ public sealed class Label : UiElement
     /// <summary>Reads <c>&lt;b&gt;</c> and <c>&lt;/b&gt;</c> as bold markup; otherwise shows them as typed.</summary>
     public bool RichText { get; set; } = true;
 
+    /// <summary>Cuts a text longer than the rectangle at its edge with "…" instead of letting it run over.</summary>
+    public bool Ellipsis { get; set; }
+
     /// <summary>Multiplies the distance between lines.</summary>
     public float LineSpacing { get; set; } = 1f;
 
@@ -48,17 +51,22 @@ public sealed class Label : UiElement
         return new System.Numerics.Vector2(layout.Width, layout.Height);
     }
 
-    /// <summary>The text laid out at a pixel size inside a width in pixels, cached until something changes.</summary>
-    public TextLayout LayoutFor(float pixelSize, float widthPixels)
+    /// <summary>The text laid out at a pixel size inside a width in pixels (and, with <see cref="Ellipsis"/>, cut to
+    /// that width and height), cached until something changes.</summary>
+    public TextLayout LayoutFor(float pixelSize, float widthPixels, float heightPixels = float.PositiveInfinity)
     {
         var measure = TextMeasure.Current;
         // A rectangle without width has nothing to wrap at (it would stack every letter).
         // Widths are rounded to 1/64 px so rounding noise in scaled placements keeps the cache.
         float maxWidth = Wrap && widthPixels > 0f ? MathF.Round(widthPixels * 64f) / 64f : float.PositiveInfinity;
-        var key = new LayoutKey(text, pixelSize, maxWidth, Bold, RichText, LineSpacing, measure);
+        var cut = Ellipsis && widthPixels > 0f
+            ? new System.Numerics.Vector2(MathF.Round(widthPixels * 64f) / 64f, MathF.Round(heightPixels * 64f) / 64f)
+            : new System.Numerics.Vector2(float.PositiveInfinity);
+        var key = new LayoutKey(text, pixelSize, maxWidth, cut, Bold, RichText, LineSpacing, measure);
         if (cached is null || key != cachedKey)
         {
             cached = TextLayout.Build(text, pixelSize, key.MaxWidth, Bold, RichText, LineSpacing, measure);
+            if (float.IsFinite(cut.X)) cached = cached.Truncated(cut.X, cut.Y, measure);
             cachedKey = key;
         }
         return cached;
@@ -66,5 +74,5 @@ public sealed class Label : UiElement
 
     protected internal override void OnCopied() => cached = null;
 
-    readonly record struct LayoutKey(string Text, float PixelSize, float MaxWidth, bool Bold, bool RichText, float LineSpacing, ITextMeasure Measure);
+    readonly record struct LayoutKey(string Text, float PixelSize, float MaxWidth, System.Numerics.Vector2 Cut, bool Bold, bool RichText, float LineSpacing, ITextMeasure Measure);
 }

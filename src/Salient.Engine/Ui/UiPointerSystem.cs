@@ -43,12 +43,12 @@ internal sealed class UiPointerSystem
         {
             bool buttons = input.PointerWentDown || input.PointerHeld || input.PointerReleased || pressed.ContainsKey(MousePointer);
             UiSelectable? mouseTarget;
-            if (!buttons && HoverStillHolds(input.PointerPosition)) mouseTarget = hovered;
+            if (!buttons && HoverStillHolds(runtime, input.PointerPosition)) mouseTarget = hovered;
             else
             {
                 hoverKnown = false;
                 mouseTarget = Handle(runtime, MousePointer, input.PointerPosition, input.PointerWentDown, input.PointerHeld, input.PointerReleased, buttons ? null : hoverVisited);
-                if (!buttons) RememberHover(input.PointerPosition);
+                if (!buttons) RememberHover(runtime, input.PointerPosition);
             }
             SetHovered(mouseTarget);
         }
@@ -63,21 +63,21 @@ internal sealed class UiPointerSystem
 
     /// <summary>A still pointer over a UI in which nothing was switched, moved, faded, added, removed or
     /// destroyed hovers what it hovered before; the hit test is not asked again.</summary>
-    bool HoverStillHolds(Vector2 position)
+    bool HoverStillHolds(Runtime runtime, Vector2 position)
     {
         if (!hoverKnown || position != hoverPosition || UiScreen.Size != hoverWindow
-            || SceneObject.ActivityEpoch != hoverActivity || LayoutEpoch.Current != hoverLayout) return false;
+            || SceneObject.ActivityEpochOf(runtime) != hoverActivity || LayoutEpoch.Current != hoverLayout) return false;
         foreach (var obj in hoverVisited)
             if (obj.IsDestroyed || obj.DestroyPending) return false;
         return true;
     }
 
-    void RememberHover(Vector2 position)
+    void RememberHover(Runtime runtime, Vector2 position)
     {
         hoverKnown = true;
         hoverPosition = position;
         hoverWindow = UiScreen.Size;
-        hoverActivity = SceneObject.ActivityEpoch;
+        hoverActivity = SceneObject.ActivityEpochOf(runtime);
         hoverLayout = LayoutEpoch.Current;
     }
 
@@ -86,7 +86,12 @@ internal sealed class UiPointerSystem
         visited?.Clear();
         var hit = UiHitTest.TopAt(runtime, position, visited);
         var target = hit is { } h ? ControlOf(h.Element.Object) : null;
-        if (wentDown)
+        if (wentDown && UiClickGuard.IsHolding(runtime))
+        {
+            // Swallowed whole: its release clicks nothing either.
+            pressed[id] = (null, null);
+        }
+        else if (wentDown)
         {
             pressed[id] = (target, hit?.Canvas);
             target?.PointerDown(hit!.Value.Canvas.ScreenToCanvas(position));

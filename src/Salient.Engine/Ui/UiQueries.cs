@@ -10,9 +10,10 @@ public static class UiQueries
     public const int MousePointerId = -1;
 
     /// <summary>True when the pointer with that id (−1 the mouse, otherwise a finger now or just lifted)
-    /// is over a shown element of a screen canvas that takes hits.</summary>
+    /// is over a shown element of a screen canvas that takes hits, or while a click guard holds (a press
+    /// then belongs to the panel that just opened or closed, not to the world behind it).</summary>
     public static bool IsPointerOverUi(Runtime runtime, int pointerId = MousePointerId) =>
-        PointerPosition(runtime, pointerId) is { } p && UiHitTest.TopAt(runtime, p) is not null;
+        UiClickGuard.IsHolding(runtime) || (PointerPosition(runtime, pointerId) is { } p && UiHitTest.TopAt(runtime, p) is not null);
 
     /// <summary>The top element taking hits at a window point (pixels, origin bottom left), or null.</summary>
     public static UiElement? ElementAt(Runtime runtime, Vector2 screenPoint) => UiHitTest.TopAt(runtime, screenPoint)?.Element;

@@ -31,24 +31,24 @@ internal sealed class UiWidthMemo
         if (known && levels[0].Transform == transform)
         {
             if (canvas is { IsScreenSpace: true } && LayoutEpoch.Current == layoutEpoch
-                && SceneObject.ActivityEpoch == activityEpoch && UiScreen.Size == window) return width;
+                && SceneObject.ActivityEpochOf(transform.Object.Runtime) == activityEpoch && UiScreen.Size == window) return width;
             if (StillHolds())
             {
-                NoteEpochs();
+                NoteEpochs(transform);
                 return width;
             }
         }
-        NoteEpochs();
+        NoteEpochs(transform);
         Remember(transform);
         width = UiLayout.Resolve(transform).Box.Width;
         known = true;
         return width;
     }
 
-    void NoteEpochs()
+    void NoteEpochs(Transform transform)
     {
         layoutEpoch = LayoutEpoch.Current;
-        activityEpoch = SceneObject.ActivityEpoch;
+        activityEpoch = SceneObject.ActivityEpochOf(transform.Object.Runtime);
         window = UiScreen.Size;
     }
 

@@ -89,16 +89,16 @@ public sealed class VideoPlayer : Component
         if (!IsPlaying) return;
         time += Runtime.Clock.RealDelta;
         int frame = (int)Math.Floor(time * clip.FrameRate);
-        if (frame >= clip.Frames.Count)
+        if (frame >= clip.FrameCount)
         {
             if (Loop)
             {
                 time %= clip.Length;
-                frame = (int)Math.Floor(time * clip.FrameRate) % clip.Frames.Count;
+                frame = (int)Math.Floor(time * clip.FrameRate) % clip.FrameCount;
             }
             else
             {
-                frame = clip.Frames.Count - 1;
+                frame = clip.FrameCount - 1;
                 IsPlaying = false;
             }
         }
@@ -122,7 +122,7 @@ public sealed class VideoPlayer : Component
     {
         if (frame == shownFrame) return;
         shownFrame = frame;
-        CurrentPicture!.CopyFrom(clip!.Frames[frame]);
+        clip!.CopyFrame(frame, CurrentPicture!);
     }
 
     protected internal override void OnCopied()

@@ -177,5 +177,24 @@ public sealed class BotSoldierSpawner : BotSituation
         return candidates.Count == 0 ? null : candidates[GameRandom.Shared.Range(0, candidates.Count)];
     }
 
-    static Unit? Buy(SoldierType kind) => Game.instance.SpawnSoldier(kind, GameAI.team, false);
+    static Unit? Buy(SoldierType kind) => AtFieldBound(kind) ? null : Game.instance.SpawnSoldier(kind, GameAI.team, false);
+
+    /// <summary>How many of a kind the opponent may field when a level lets it buy that kind without the usual
+    /// limit: the limit once for every trench it holds, so a battle left running for hours keeps a steady army
+    /// (and frame rate) instead of piling up guns behind its lines.</summary>
+    public static int FieldBound(SoldierType kind)
+    {
+        int held = 0;
+        foreach (var trench in Game.instance.trenches)
+            if (trench.controller == GameAI.team) held++;
+        return UnitLimits.Of(kind) * Math.Max(1, held);
+    }
+
+    /// <summary>Whether an unlimited kind has reached <see cref="FieldBound"/>; limited kinds keep their own limit.</summary>
+    public static bool AtFieldBound(SoldierType kind)
+    {
+        var ai = Game.instance.gameAI;
+        return ai.Exists() && ai!.infiniteSoldiers.Contains(kind)
+            && Game.instance.GetUnitCountInTeam(GameAI.team, kind) >= FieldBound(kind);
+    }
 }

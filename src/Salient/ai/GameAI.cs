@@ -8,7 +8,12 @@ namespace Salient.Ai;
 /// every order the player gives. It decides nothing itself.</summary>
 public sealed class GameAI : Component
 {
-    public static Team team = Team.Axis;
+    /// <summary>The opponent's team in the current runtime's battle.</summary>
+    public static Team team
+    {
+        get => Engine.Hosting.RuntimeServices.ValueInCurrent<GameAI, Team>(Team.Axis);
+        set => Engine.Hosting.RuntimeServices.SetValueInCurrent<GameAI, Team>(value);
+    }
 
     public BotDifficulty difficulty = BotDifficulty.Easy;
     public List<SoldierType> infiniteSoldiers = [];

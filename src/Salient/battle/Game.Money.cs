@@ -21,8 +21,8 @@ public sealed partial class Game
 
     public void AddMoney(Team team, float count) => money[team] = MoneyOf(team) + count;
 
-    /// <summary>Whether the team's money covers the kind's price (its value).</summary>
-    public bool CanSpawnSoldier(SoldierType type, Team team) => MoneyOf(team) >= (float)type;
+    /// <summary>Whether the team's money covers the kind's price.</summary>
+    public bool CanSpawnSoldier(SoldierType type, Team team) => MoneyOf(team) >= UnitKinds.PriceOf(type);
 
     /// <summary>Living units of a team of that kind (every kind for Everything).</summary>
     public int GetUnitCountInTeam(Team team, SoldierType soldierType)
@@ -54,7 +54,7 @@ public sealed partial class Game
             if (forPlayer) Ui?.UpdateSoldierCounts();
             return null;
         }
-        float price = (float)type;
+        float price = UnitKinds.PriceOf(type);
         if (!priceless && MoneyOf(team) < price)
         {
             if (forPlayer) Ui?.NoMoneyText(type);

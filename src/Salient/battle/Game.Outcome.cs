@@ -23,6 +23,7 @@ public sealed partial class Game
         if (gameAI.Exists()) gameAI!.Destroy();
         gameEnded = true;
         Cancel(nameof(SlowUpdate));
+        BattleReplays.EndBattle(Runtime);
     }
 
     /// <summary>A dying unit reports here; the player's losses refresh the counters.</summary>

@@ -24,9 +24,19 @@ public sealed partial class Game
         playerTeam = Team.Allies;
         setupError = null;
         string source = levelFile ?? LevelResourceName(levelid);
+        var problems = levelFile is null
+            ? LevelFileCheck.CheckResource(GameServices.Resources, source, out var document)
+            : CheckOwnLevelFile(levelFile, out document);
+        if (problems.Count > 0)
+        {
+            setupError = problems[0].Describe();
+            Log.Line("Level set-up failed: " + setupError);
+            foreach (var more in problems.Skip(1)) Log.Line("Level set-up, also: " + more.Describe());
+            return false;
+        }
         try
         {
-            config = levelFile is null ? LoadLevelFile(source) : LoadOwnLevelFile(levelFile);
+            config = document!;
             money = new Dictionary<Team, float> { [Team.Axis] = 50f, [Team.Allies] = 50f };
             gameAI = Object.Add<GameAI>();
             chosenDifficulty = (BotDifficulty)GameServices.Settings.GetInt("difficulty", (int)BotDifficulty.Easy);
@@ -55,8 +65,10 @@ public sealed partial class Game
     /// <summary>A level of the player's own, read from its file; null for a campaign level.</summary>
     public string? levelFile;
 
-    static ConfigDocument LoadOwnLevelFile(string path)
+    /// <summary>Reads a level file of the player's own and checks it as a campaign file is checked.</summary>
+    static IReadOnlyList<LevelProblem> CheckOwnLevelFile(string path, out Engine.Data.ConfigDocument? document)
     {
+        document = null;
         string text;
         try
         {
@@ -64,16 +76,9 @@ public sealed partial class Game
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new LevelSetupException("the file cannot be read: " + error.Message);
+            return [new LevelProblem(path, 0, "", "the file cannot be read: " + error.Message)];
         }
-        return ConfigDocument.Parse(text, path);
-    }
-
-    static ConfigDocument LoadLevelFile(string source)
-    {
-        if (!GameServices.Resources.TryReadText(source, out var text))
-            throw new LevelSetupException("there is no such level file.");
-        return ConfigDocument.Parse(text, source);
+        return LevelFileCheck.Check(text, path, out document);
     }
 
     static string DescribeSetupError(string source, Exception error) => error switch
@@ -257,7 +262,7 @@ public sealed partial class Game
     {
         foreach (var setting in settings)
         {
-            if (!TryParseUnitKind(setting.Name, out var kind))
+            if (!LevelFileCheck.TryParseUnitKind(setting.Name, out var kind))
                 throw new LevelSetupException($"'{setting.Name}' is not a unit kind.", setting.LineNumber);
             int[] counts;
             try
@@ -279,7 +284,7 @@ public sealed partial class Game
     void PlaceStartingUnit(SoldierType kind, Team team, int trenchID)
     {
         var controller = GameController.instance;
-        if (kind != SoldierType.FortifiedMachineGun)
+        if (UnitKinds.TryGet(kind)?.Placement != UnitPlacement.Sandbag)
         {
             controller.CreateUnit(kind, team, trenchID);
             return;
@@ -292,15 +297,5 @@ public sealed partial class Game
         unit.cover = cover;
         unit.Transform.Position = cover.coverPositon.Transform.Position;
         unit.destination = trenchID;
-    }
-
-    /// <summary>Only the five unit kinds, by exact member text (not Everything, not numbers).</summary>
-    static bool TryParseUnitKind(string name, out SoldierType kind)
-    {
-        kind = SoldierType.Everything;
-        if (name == nameof(SoldierType.Everything) || !Enum.GetNames<SoldierType>().Contains(name, StringComparer.Ordinal))
-            return false;
-        kind = Enum.Parse<SoldierType>(name);
-        return true;
     }
 }

@@ -13,7 +13,11 @@ public sealed partial class Game : Component
     /// <summary>The reach of the fortified machine gun's placement circle; the circle's scale too.</summary>
     public static int fortifiedMachineGunPlaceDistance = 25;
 
-    public static Game instance = null!;
+    public static Game instance
+    {
+        get => Engine.Hosting.RuntimeServices.OfCurrent<Game>()!;
+        set => Engine.Hosting.RuntimeServices.SetInCurrent(value);
+    }
 
     public GameAI? gameAI;
     public ConfigDocument config = new();

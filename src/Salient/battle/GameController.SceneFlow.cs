@@ -40,8 +40,14 @@ public sealed partial class GameController
             var selection = Object.Get<UnitSelectionComponent>();
             if (selection is not null) selection.Destroy();
         }
-        // A level asked for on the command line starts once, straight from the first menu.
-        if (GameOptions.Current.Level is int level)
+        // A replay or a level asked for on the command line starts once, straight from the first menu.
+        if (GameOptions.Current.ReplayPath is { } replay)
+        {
+            GameOptions.Current = GameOptions.Current with { ReplayPath = null };
+            BattleReplays.QuitWhenWatched = GameOptions.Current.ScreenshotPath is not null;
+            BattleReplays.Play(Runtime, replay);
+        }
+        else if (GameOptions.Current.Level is int level)
         {
             GameOptions.Current = GameOptions.Current with { Level = null };
             levelManager.LoadLevel(level);

@@ -10,7 +10,11 @@ namespace Salient.Battle;
 /// templates and found again, and the owner of delayed actions that outlive a scene.</summary>
 public sealed partial class GameController : Component
 {
-    public static GameController instance = null!;
+    public static GameController instance
+    {
+        get => Engine.Hosting.RuntimeServices.OfCurrent<GameController>()!;
+        set => Engine.Hosting.RuntimeServices.SetInCurrent(value);
+    }
 
     /// <summary>The current scene's UI controller.</summary>
     public UIController? ui;

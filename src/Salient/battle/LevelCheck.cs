@@ -35,7 +35,7 @@ public sealed partial class LevelCheck(Func<string, bool>? hasTranslation = null
         return ([.. problems], summary);
     }
 
-    void Report(string file, int line, string message) => problems.Add(new LevelProblem(file, line, message, current.SettingAt(line)));
+    void Report(string file, int line, string message) => problems.Add(new LevelProblem(file, line, current.SettingAt(line), message));
 
     void RequireTranslation(string key, string file, int line, string user)
     {
@@ -203,13 +203,13 @@ public sealed partial class LevelCheck(Func<string, bool>? hasTranslation = null
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         foreach (var (section, line) in lines.Sections)
         {
-            if (!known.Contains(section, StringComparer.OrdinalIgnoreCase)) found.Add(new(file, line, $"unknown section [{section}]", lines.SettingAt(line)));
-            else if (!seen.Add(section)) found.Add(new(file, line, $"repeated section [{section}]: only the first is read", lines.SettingAt(line)));
+            if (!known.Contains(section, StringComparer.OrdinalIgnoreCase)) found.Add(new(file, line, lines.SettingAt(line), $"unknown section [{section}]"));
+            else if (!seen.Add(section)) found.Add(new(file, line, lines.SettingAt(line), $"repeated section [{section}]: only the first is read"));
         }
         var settings = new HashSet<(string, string)>();
         foreach (var (section, setting, line) in lines.Settings)
             if (!settings.Add((section.ToUpperInvariant(), setting.ToUpperInvariant())))
-                found.Add(new(file, line, $"repeated key '{setting}' in [{section}]: only the first is read", lines.SettingAt(line)));
+                found.Add(new(file, line, lines.SettingAt(line), $"repeated key '{setting}' in [{section}]: only the first is read"));
         return found;
     }
 
@@ -219,7 +219,7 @@ public sealed partial class LevelCheck(Func<string, bool>? hasTranslation = null
         if (!section.Contains(key))
         {
             int at = lines.LineOf(sectionName);
-            return (int.MinValue, new LevelProblem(file, at, $"[{sectionName}] has no {key}", lines.SettingAt(at)));
+            return (int.MinValue, new LevelProblem(file, at, lines.SettingAt(at), $"[{sectionName}] has no {key}"));
         }
         try
         {
@@ -228,7 +228,7 @@ public sealed partial class LevelCheck(Func<string, bool>? hasTranslation = null
         catch (ConfigConversionException error)
         {
             int at = lines.LineOf(sectionName, key);
-            return (int.MinValue, new LevelProblem(file, at, error.Message, lines.SettingAt(at)));
+            return (int.MinValue, new LevelProblem(file, at, lines.SettingAt(at), error.Message));
         }
     }
 

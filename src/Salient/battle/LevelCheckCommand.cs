@@ -35,13 +35,26 @@ public static class LevelCheckCommand
         int problems = 0;
         foreach (var (file, leaf, level, campaign) in files)
         {
-            foreach (var problem in check.Check(file, leaf, level, campaign).Problems)
+            foreach (var problem in ProblemsOf(check, file, leaf, level, campaign))
             {
                 output.WriteLine(problem);
                 problems++;
             }
         }
-        output.WriteLine($"{files.Count} level files checked, {problems} problem{(problems == 1 ? "" : "s")} found.");
+        output.WriteLine($"{files.Count} level file{(files.Count == 1 ? "" : "s")} checked, {problems} problem{(problems == 1 ? "" : "s")} found.");
         return problems > 0 ? 1 : 0;
+    }
+
+    /// <summary>What battle set-up would refuse (the same check it runs, ranges included), then what an author
+    /// should mend besides (unknown keys, names, translations, armies that do not fit), in line order, each once.</summary>
+    static IEnumerable<LevelProblem> ProblemsOf(LevelCheck check, string file, string leaf, string text, bool campaign)
+    {
+        var lines = new ConfigLines(text);
+        var all = LevelFileCheck.Check(text, file)
+            .Select(p => p.Line > 0 && lines.SettingAt(p.Line) is { Length: > 0 } at ? p with { Setting = at } : p).ToList();
+        // A line set-up already refuses is not told about twice.
+        foreach (var problem in check.Check(file, leaf, text, campaign).Problems)
+            if (!all.Any(p => p.Line == problem.Line && (p.Line > 0 || p.Message == problem.Message))) all.Add(problem);
+        return all.OrderBy(p => p.Line == 0 ? int.MaxValue : p.Line);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Salient.Engine.Data;
 using Salient.Engine.Hosting;
 using Salient.Engine.Scenes;
@@ -11,6 +12,9 @@ public sealed class LevelManager : Component
 {
     public const string BattleSceneName = "Main";
     public const string LevelFolder = "levels/";
+
+    /// <summary>The most characters of a set-up error the menu shows; the log keeps the whole text.</summary>
+    public const int MaxShownErrorLength = 300;
 
     int loadLevelID;
     string? loadLevelFile;
@@ -108,7 +112,7 @@ public sealed class LevelManager : Component
     {
         var ui = GameController.instance.Exists() ? GameController.instance.ui : null;
         if (ui.Exists()) ui!.ShowLoading();
-        else LoadingIndicator.Show("Loading", "Loading...");
+        else LoadingIndicator.Show(LocalizationController.TranslateOrKeep("Loading"), LocalizationController.TranslateOrKeep("Loading..."));
         loadLevelID = levelID;
         loadLevelFile = file;
         lastLoadError = null;
@@ -135,11 +139,26 @@ public sealed class LevelManager : Component
         Object.Add<UnitSelectionComponent>();
         game.levelid = loadLevelID;
         game.levelFile = loadLevelFile;
+        // A replay finds its level again by number, which a level of the player's own does not have.
+        if (loadLevelFile is null) BattleReplays.BeginBattle(Runtime, loadLevelID);
         if (game.Initialize()) return;
-        lastLoadError = loadLevelFile is null
-            ? $"Level {loadLevelID} could not be loaded.\n{game.setupError}"
-            : $"{Path.GetFileName(loadLevelFile)} could not be loaded.\n{game.setupError}";
+        // The reason names the file and line as the log does, so it stays as written.
+        string failed = loadLevelFile is null
+            ? LocalizationController.TranslateOrKeep("Level {0} could not be loaded.")
+                .Replace("{0}", loadLevelID.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            : LocalizationController.TranslateOrKeep("Level {0} could not be loaded.")
+                .Replace("{0}", Path.GetFileName(loadLevelFile), StringComparison.Ordinal);
+        lastLoadError = ShownError(failed + "\n" + game.setupError);
         LeaveFailedBattle(game);
+    }
+
+    /// <summary>The message cut to a length the menu can show, marked by three dots where it was cut.</summary>
+    public static string ShownError(string message)
+    {
+        if (message.Length <= MaxShownErrorLength) return message;
+        int cut = MaxShownErrorLength - 3;
+        if (char.IsHighSurrogate(message[cut - 1])) cut--;
+        return message[..cut] + "...";
     }
 
     void LeaveFailedBattle(Game game)

@@ -5,8 +5,20 @@ namespace Salient.Battle;
 /// <summary>The template cache: every registered template under its own object name, filled once.</summary>
 public sealed class ResourceController : Component
 {
-    public static ResourceController? instance;
-    public static Dictionary<string, SceneObject> resources = new(StringComparer.Ordinal);
+    public static ResourceController? instance
+    {
+        get => Engine.Hosting.RuntimeServices.OfCurrent<ResourceController>();
+        set => Engine.Hosting.RuntimeServices.SetInCurrent(value);
+    }
+
+    /// <summary>The current runtime's templates by object name; empty until a controller loads them.</summary>
+    public static Dictionary<string, SceneObject> resources
+    {
+        get => Engine.Hosting.RuntimeServices.OfCurrent<TemplateCache>()?.ByName ?? [];
+        set => Engine.Hosting.RuntimeServices.SetInCurrent(new TemplateCache(value));
+    }
+
+    sealed record TemplateCache(Dictionary<string, SceneObject> ByName);
 
     protected override void OnCreate()
     {

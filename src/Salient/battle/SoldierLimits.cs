@@ -1,6 +1,7 @@
 namespace Salient.Battle;
 
-/// <summary>The most living units of a kind one team may have; looked up by the kind's member text.</summary>
+/// <summary>The most living units of a kind one team may have, under the kind's member text; the table of
+/// kinds takes each kind's limit from here.</summary>
 public enum SoldierLimits
 {
     Infantry = 10,

@@ -12,16 +12,23 @@ public class SoldierStats
     public float speed;
     public string prefabName = "";
 
-    /// <summary>A new record for a unit kind; null for Everything and any other value.</summary>
-    public static SoldierStats? GetSoldierStatBySoldierType(SoldierType soldierType) => soldierType switch
+    public SoldierStats() { }
+
+    /// <summary>A record holding a kind's numbers from the table of kinds.</summary>
+    public SoldierStats(UnitKind kind)
     {
-        SoldierType.Infantry => new InfantryStats(),
-        SoldierType.MachineGun => new MachineGunStats(),
-        SoldierType.Sniper => new SniperStats(),
-        SoldierType.FortifiedMachineGun => new FortifiedMachineGunStats(),
-        SoldierType.Artillery => new ArtilleryStats(),
-        _ => null,
-    };
+        health = kind.Health;
+        attackRateOfFire = kind.RateOfFire.Attack;
+        defendRateOfFire = kind.RateOfFire.Defend;
+        rushRateOfFire = kind.RateOfFire.Rush;
+        damage = kind.Damage;
+        speed = kind.Speed;
+        prefabName = kind.Template;
+    }
+
+    /// <summary>A new record for a unit kind; null for Everything and any other value.</summary>
+    public static SoldierStats? GetSoldierStatBySoldierType(SoldierType soldierType) =>
+        UnitKinds.TryGet(soldierType)?.MakeStats();
 
     /// <summary>The template name of a unit kind.</summary>
     public static string GetPrefabNameBySoldierType(SoldierType soldierType) =>

@@ -1,7 +1,8 @@
 namespace Salient.Battle;
 
-/// <summary>The kind of a unit. The value doubles as the kind's price; the member text is a key in
-/// level files, limit look-ups, counter names and translations.</summary>
+/// <summary>The identity of a unit kind; everything else about a kind is its row in <see cref="UnitKinds"/>.
+/// The value doubles as the kind's price there and the member text as its name (the key in level files,
+/// limit look-ups, counter names and translations).</summary>
 public enum SoldierType
 {
     Everything = 0,

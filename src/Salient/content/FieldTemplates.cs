@@ -13,20 +13,27 @@ public static class FieldTemplates
 {
     public const float ShellRadius = 0.32f;
 
-    static MeshData? trenchVisual, trenchCollider, sandbag, ring, marker, tracer, shell;
+    static MeshData? trenchVisual, sandbag, ring, marker, tracer, shell;
 
-    /// <summary>"trench": the ditch (drawn and solid) on the Trench layer, and its spawn point at the slot centre.</summary>
+    /// <summary>"trench": the ditch (drawn, and solid through slabs of earth behind its surfaces) on the Trench layer, and its spawn point at the slot centre.</summary>
     public static SceneObject Trench()
     {
         var root = new SceneObject("trench") { Layer = FieldLayers.Trench };
         var visual = root.Add<MeshVisual>();
         visual.Mesh = trenchVisual ??= TrenchModel.VisualMesh();
-        root.Add<CollisionMesh>().Mesh = trenchCollider ??= TrenchModel.ColliderMesh();
         var trench = root.Add<Trench>();
         var spawn = new SceneObject("TrenchSpawnPoint") { Layer = FieldLayers.Trench };
         spawn.Transform.SetParent(root.Transform, false);
         spawn.Transform.LocalPosition = new Vector3(35f, 0f, 0f);
         trench.trenchSpawnPoint = spawn;
+        foreach (var slab in TrenchModel.ColliderSlabs())
+        {
+            var earth = new SceneObject("DitchEarth") { Layer = FieldLayers.Trench };
+            earth.Transform.SetParent(root.Transform, false);
+            earth.Transform.LocalPosition = slab.Centre;
+            earth.Transform.LocalRotation = slab.Rotation;
+            earth.Add<CollisionBox>().Size = slab.Size;
+        }
         return root;
     }
 

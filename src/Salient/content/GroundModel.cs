@@ -6,11 +6,18 @@ namespace Salient.Content;
 /// <summary>A rectangle of ground left open for a trench's ditch, in world x and z.</summary>
 public readonly record struct GroundHole(float FromX, float ToX, float FromZ, float ToZ);
 
-/// <summary>The muddy field at y 0: a patchwork of mud cells with holes where the ditches are, and a coarse
-/// version of the same surface for the collider.</summary>
+/// <summary>A box of solid earth for a collider: its centre, full edge lengths and turn. Its top face is a piece
+/// of the surface bodies rest on; the rest of it lies under that surface.</summary>
+public readonly record struct EarthSlab(Vector3 Centre, Vector3 Size, Quaternion Rotation);
+
+/// <summary>The muddy field at y 0: a patchwork of mud cells with holes where the ditches are, and slabs of
+/// earth under the same surface for the collider.</summary>
 public static class GroundModel
 {
     const float Cell = 4f;
+
+    /// <summary>How deep the slabs reach below the field.</summary>
+    public const float SlabDepth = 4f;
 
     static readonly Color[] MudTones = [Color.FromBytes(90, 72, 52), Color.FromBytes(104, 86, 62), Color.FromBytes(124, 104, 76)];
 
@@ -21,13 +28,35 @@ public static class GroundModel
     public static MeshData Visual(float minX, float maxX, float minZ, float maxZ, IReadOnlyList<GroundHole> holes) =>
         Build(minX, maxX, minZ, maxZ, holes, Cell);
 
-    /// <summary>The same surface in as few rectangles as the holes allow.</summary>
-    public static MeshData Collider(float minX, float maxX, float minZ, float maxZ, IReadOnlyList<GroundHole> holes) =>
-        Build(minX, maxX, minZ, maxZ, holes, float.PositiveInfinity);
+    /// <summary>The same surface as slabs of earth <see cref="SlabDepth"/> deep, one for each rectangle the holes
+    /// leave; none of them reaches into a hole. A thin part that lands hard on a bare triangle can slip through
+    /// it once its centre is past the plane, where a box with depth under its top still pushes it back up. The
+    /// slabs are as large as the holes allow: every seam between two of them is an edge a walking soldier
+    /// could catch on.</summary>
+    public static List<EarthSlab> Collider(float minX, float maxX, float minZ, float maxZ, IReadOnlyList<GroundHole> holes)
+    {
+        var slabs = new List<EarthSlab>();
+        foreach (var (x0, x1, z0, z1) in Rectangles(minX, maxX, minZ, maxZ, holes))
+            slabs.Add(new EarthSlab(new Vector3((x0 + x1) / 2, -SlabDepth / 2, (z0 + z1) / 2), new Vector3(x1 - x0, SlabDepth, z1 - z0), Quaternion.Identity));
+        return slabs;
+    }
 
     static MeshData Build(float minX, float maxX, float minZ, float maxZ, IReadOnlyList<GroundHole> holes, float cell)
     {
         var k = new ModelKit();
+        foreach (var (x0, x1, z0, z1) in Rectangles(minX, maxX, minZ, maxZ, holes))
+            foreach (var (ax, bx, az, bz) in Tiles(x0, x1, z0, z1, cell))
+            {
+                Vector3 a = new(ax, 0, az), b = new(ax, 0, bz), c = new(bx, 0, bz), d = new(bx, 0, az);
+                k.Triangle(a, b, c, Tone(a), Tone(b), Tone(c));
+                k.Triangle(a, c, d, Tone(a), Tone(c), Tone(d));
+            }
+        return k.Build();
+    }
+
+    /// <summary>The field outside the holes as rectangles: bands in z between hole edges, cut along x.</summary>
+    static IEnumerable<(float X0, float X1, float Z0, float Z1)> Rectangles(float minX, float maxX, float minZ, float maxZ, IReadOnlyList<GroundHole> holes)
+    {
         var zBreaks = new SortedSet<float> { minZ, maxZ };
         foreach (var h in holes)
         {
@@ -42,9 +71,8 @@ public static class GroundModel
             var spans = new List<(float, float)> { (minX, maxX) };
             foreach (var h in holes)
                 if (mid > h.FromZ && mid < h.ToZ) spans = Cut(spans, h.FromX, h.ToX);
-            foreach (var (x0, x1) in spans) Fill(k, x0, x1, z0, z1, cell);
+            foreach (var (x0, x1) in spans) yield return (x0, x1, z0, z1);
         }
-        return k.Build();
     }
 
     static List<(float, float)> Cut(List<(float From, float To)> spans, float from, float to)
@@ -59,19 +87,14 @@ public static class GroundModel
         return result;
     }
 
-    static void Fill(ModelKit k, float x0, float x1, float z0, float z1, float cell)
+    /// <summary>A rectangle cut into equal tiles no longer than <paramref name="cell"/> on either side.</summary>
+    static IEnumerable<(float X0, float X1, float Z0, float Z1)> Tiles(float x0, float x1, float z0, float z1, float cell)
     {
         int nx = Math.Max(1, (int)MathF.Ceiling((x1 - x0) / Math.Min(cell, x1 - x0)));
         int nz = Math.Max(1, (int)MathF.Ceiling((z1 - z0) / Math.Min(cell, z1 - z0)));
         for (int i = 0; i < nx; i++)
             for (int j = 0; j < nz; j++)
-            {
-                float ax = x0 + (x1 - x0) * i / nx, bx = x0 + (x1 - x0) * (i + 1) / nx;
-                float az = z0 + (z1 - z0) * j / nz, bz = z0 + (z1 - z0) * (j + 1) / nz;
-                Vector3 a = new(ax, 0, az), b = new(ax, 0, bz), c = new(bx, 0, bz), d = new(bx, 0, az);
-                k.Triangle(a, b, c, Tone(a), Tone(b), Tone(c));
-                k.Triangle(a, c, d, Tone(a), Tone(c), Tone(d));
-            }
+                yield return (x0 + (x1 - x0) * i / nx, x0 + (x1 - x0) * (i + 1) / nx, z0 + (z1 - z0) * j / nz, z0 + (z1 - z0) * (j + 1) / nz);
     }
 
     /// <summary>The mud's colour at a point: smooth value noise on two scales, so the field shows wet and

@@ -30,13 +30,47 @@ public static class TrenchModel
     static readonly Color Post = Color.FromBytes(84, 64, 44);
     static readonly Color Bag = Color.FromBytes(150, 134, 100);
 
-    /// <summary>The surfaces units stand and walk on: floor and four slopes (no top; the ground has a hole there).</summary>
-    public static MeshData ColliderMesh()
+    /// <summary>How far the earth behind each surface of the ditch reaches, in its collider.</summary>
+    public const float WallThickness = 2f;
+
+    // Each slope's slab reaches a little below its foot so the seams with the floor stay closed underground.
+    const float FootReach = 0.5f;
+
+    /// <summary>The surfaces units stand and walk on, floor and four slopes, as slabs of earth behind them (the
+    /// ground has a hole over the ditch). The ditch is the meeting of the open sides of five planes, so a slab
+    /// kept behind one of them never reaches into the ditch, and none rises above the ground. Boxes rather than
+    /// a triangle mesh: a thin part that lands hard on a bare triangle can slip through it.</summary>
+    public static List<EarthSlab> ColliderSlabs()
     {
-        var k = new ModelKit();
-        Surfaces(k, Mud, WetMud);
-        return k.Build();
+        float x0 = FloorStartX, x1 = FloorEndX, f = FloorHalfWidth;
+        float tx0 = x0 - EndSlope, tx1 = x1 + EndSlope, t = TopHalfWidth, h = Depth, midX = (x0 + x1) / 2;
+        var floor = new EarthSlab(new Vector3(midX, -WallThickness / 2, 0), new Vector3(tx1 - tx0, WallThickness, 2 * t), Quaternion.Identity);
+        return
+        [
+            floor,
+            Slope(new Vector3(midX, 0, -f), new Vector3(midX, h, -t), Vector3.UnitX, tx1 - tx0),
+            Slope(new Vector3(midX, 0, f), new Vector3(midX, h, t), Vector3.UnitX, tx1 - tx0),
+            Slope(new Vector3(x0, 0, 0), new Vector3(tx0, h, 0), Vector3.UnitZ, 2 * t),
+            Slope(new Vector3(x1, 0, 0), new Vector3(tx1, h, 0), Vector3.UnitZ, 2 * t),
+        ];
     }
+
+    /// <summary>The slab behind a slope running from its foot to its top edge (midpoints given), its edges
+    /// along <paramref name="along"/> and <paramref name="width"/> long.</summary>
+    static EarthSlab Slope(Vector3 foot, Vector3 top, Vector3 along, float width)
+    {
+        var up = Vector3.Normalize(top - foot);
+        var normal = Vector3.Cross(along, up);
+        if (Vector3.Dot(normal, InsideTheDitch - foot) < 0) normal = -normal;
+        float length = Vector3.Distance(top, foot) + FootReach;
+        var faceCentre = (top + foot) / 2 - up * (FootReach / 2);
+        var across = Vector3.Cross(along, normal);
+        var turn = new Matrix4x4(along.X, along.Y, along.Z, 0, normal.X, normal.Y, normal.Z, 0, across.X, across.Y, across.Z, 0, 0, 0, 0, 1);
+        return new EarthSlab(faceCentre - normal * (WallThickness / 2), new Vector3(width, WallThickness, length), Quaternion.CreateFromRotationMatrix(turn));
+    }
+
+    /// <summary>A point in the middle of the ditch, which every surface faces.</summary>
+    static readonly Vector3 InsideTheDitch = new((FloorStartX + FloorEndX) / 2, Depth / 2, 0);
 
     /// <summary>The visible ditch: muddy walls, duckboards on the floor, revetment posts and a low row of
     /// sandbags along both lips.</summary>

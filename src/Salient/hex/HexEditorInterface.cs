@@ -13,7 +13,7 @@ namespace Salient.Hex;
 public static class HexEditorInterface
 {
     public const string StatusTextName = "hex_status_text";
-    const float PanelX = -530f;
+    const float PanelMargin = 10f;
     const float PanelWidth = 200f;
     const float ControlWidth = 176f;
 
@@ -23,11 +23,15 @@ public static class HexEditorInterface
     {
         var ui = new SceneObject("HexEditorUI");
         UiBuilder.AddCanvas(ui);
-        var panel = UiBuilder.AddImage(ui, "Panel", MenuTemplates.Ink.WithAlpha(0.85f), new Vector2(PanelX, 0f), new Vector2(PanelWidth, 700f));
+        // Held to the window's left edge, so a narrow window does not cut it off.
+        var panel = UiBuilder.AddImage(ui, "Panel", MenuTemplates.Ink.WithAlpha(0.85f), new Vector2(PanelMargin, 0f), new Vector2(PanelWidth, 700f));
+        var panelRect = panel.Get<UiRect>()!;
+        panelRect.SetAnchor(new Vector2(0f, 0.5f));
+        panelRect.Pivot = new Vector2(0f, 0.5f);
         var status = AddStatusLine(ui);
 
         float y = 320f;
-        Heading(panel.Object, "Hex map editor", ref y, 22f);
+        Heading(panel.Object, "Hex map editor", ref y, 22f, lines: 2);
         Heading(panel.Object, "Colour", ref y);
         AddPalette(panel.Object, editor, ref y);
         AddElevation(panel.Object, editor, ref y);
@@ -36,8 +40,8 @@ public static class HexEditorInterface
         AddToggle(panel.Object, "labels_toggle", "Coordinates", false, ref y).Changed += editor.ShowUI;
         y -= 16f;
 
-        AddButton(panel.Object, "save_button", "Save map", ref y, () => status.Text = storage.Save(grid).Message);
-        AddButton(panel.Object, "load_button", "Load map", ref y, () => status.Text = storage.Load(grid).Message);
+        AddButton(panel.Object, "save_button", "Save map", ref y, () => status.Text = storage.Save(grid).ScreenText(LocalizationController.TranslateOrKeep));
+        AddButton(panel.Object, "load_button", "Load map", ref y, () => status.Text = storage.Load(grid).ScreenText(LocalizationController.TranslateOrKeep));
         y -= 10f;
         AddButton(panel.Object, "menu_button", "Menu", ref y, () => BackToMenu(runtime, status));
         runtime.Adopt(ui);
@@ -117,23 +121,37 @@ public static class HexEditorInterface
         y -= 44f;
     }
 
-    static void Heading(SceneObject panel, string text, ref float y, float size = 18f)
+    /// <summary>A bold caption; one given room for two lines wraps there rather than over the controls below.</summary>
+    static void Heading(SceneObject panel, string text, ref float y, float size = 18f, int lines = 1)
     {
-        var label = UiBuilder.AddLabel(panel, text.Replace(' ', '_') + "_heading", text, size, new Vector2(0f, y), new Vector2(ControlWidth, 28f));
+        float height = 28f + (lines - 1) * size * 1.25f;
+        var label = UiBuilder.AddLabel(panel, text.Replace(' ', '_') + "_heading", text, size, new Vector2(0f, y - (height - 28f) / 2f), new Vector2(ControlWidth, height));
         label.Bold = true;
         label.Color = MenuTemplates.Khaki;
+        label.Alignment = TextAlignment.MiddleCenter;
         label.Object.Add<UILocalization>();
-        y -= 34f;
+        label.Object.Add<ShrinkToFit>();
+        y -= 34f + (height - 28f);
     }
 
+    /// <summary>The message line along the bottom, from the panel's edge to the window's.</summary>
     static Label AddStatusLine(SceneObject ui)
     {
-        UiBuilder.AddImage(ui, "status_backdrop", MenuTemplates.Ink.WithAlpha(0.75f), new Vector2(110f, -330f), new Vector2(1020f, 48f));
-        var status = UiBuilder.AddLabel(ui, StatusTextName, "Hold the left button on the terrain to paint. Wheel zooms, arrow keys pan.", 18f,
-            new Vector2(110f, -330f), new Vector2(1000f, 44f));
+        var backdrop = UiBuilder.AddImage(ui, "status_backdrop", MenuTemplates.Ink.WithAlpha(0.75f), Vector2.Zero, Vector2.Zero);
+        var rect = backdrop.Get<UiRect>()!;
+        float left = PanelMargin * 2 + PanelWidth, right = PanelMargin;
+        rect.AnchorMin = new Vector2(0f, 0f);
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.Size = new Vector2(-(left + right), 48f);
+        rect.AnchoredPosition = new Vector2((left - right) / 2f, 7f);
+        var status = UiBuilder.AddLabel(backdrop.Object, StatusTextName, "Hold the left button on the terrain to paint. Wheel zooms, arrow keys pan.", 18f,
+            Vector2.Zero, Vector2.Zero);
+        status.Get<UiRect>()!.Stretch(4f);
         status.Alignment = TextAlignment.MiddleCenter;
         status.Color = Color.White;
         status.Wrap = true;
+        status.Ellipsis = true;
         status.Object.Add<UILocalization>();
         return status;
     }
@@ -142,7 +160,7 @@ public static class HexEditorInterface
     {
         if (runtime.Scenes.Find(0) is null)
         {
-            status.Text = "The menu scene is missing.";
+            status.Text = LocalizationController.TranslateOrKeep("The menu scene is missing.");
             Log.Line("Hex editor: no scene 0 to go back to.");
             return;
         }

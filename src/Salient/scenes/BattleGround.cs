@@ -16,6 +16,7 @@ public sealed class BattleGround : Component
     readonly List<Trench> trenches = [];
     readonly List<GroundHole> holes = [];
     readonly List<float> shapedFor = [];
+    readonly List<CollisionBox> slabs = [];
 
     protected override void OnCreate() => Reshape();
 
@@ -38,20 +39,25 @@ public sealed class BattleGround : Component
         Runtime.FindAll(trenches);
         shapedFor.Clear();
         holes.Clear();
-        float nearZ = 40f, farZ = -60f;
         var (fromX, toX, halfWidth) = TrenchModel.Opening;
         foreach (var trench in trenches)
         {
             var p = trench.Transform.Position;
             shapedFor.Add(p.Z);
             holes.Add(new GroundHole(p.X + fromX, p.X + toX, p.Z - halfWidth, p.Z + halfWidth));
-            nearZ = MathF.Max(nearZ, p.Z);
-            farZ = MathF.Min(farZ, p.Z);
         }
-        float minZ = farZ - margin, maxZ = nearZ + margin;
+        var (_, _, minZ, maxZ) = FieldSurface.Bounds(trenches, minX, maxX, margin);
         var visual = Get<MeshVisual>() ?? Object.Add<MeshVisual>();
         visual.Mesh = GroundModel.Visual(minX, maxX, minZ, maxZ, holes);
-        var collider = Get<CollisionMesh>() ?? Object.Add<CollisionMesh>();
-        collider.Mesh = GroundModel.Collider(minX, maxX, minZ, maxZ, holes);
+        var shapes = GroundModel.Collider(minX, maxX, minZ, maxZ, holes);
+        slabs.Clear();
+        Object.GetAll(slabs);
+        for (int i = slabs.Count; i < shapes.Count; i++) slabs.Add(Object.Add<CollisionBox>());
+        for (int i = shapes.Count; i < slabs.Count; i++) slabs[i].Destroy();
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            slabs[i].Size = shapes[i].Size;
+            slabs[i].Center = shapes[i].Centre;
+        }
     }
 }

@@ -39,11 +39,14 @@ public static partial class BattleScreen
     static void BuildSpawnPanel(SceneObject dock)
     {
         var panel = StretchedBox(dock, "SoldierSpawn").Object;
-        for (int i = 0; i < BattleKeys.SpawnButtons.Count; i++)
+        var kinds = UnitKinds.All;
+        // Five buttons fill the panel; more share it.
+        float step = Math.Min(206f, 1030f / kinds.Count);
+        for (int i = 0; i < kinds.Count; i++)
         {
-            var (kind, name) = BattleKeys.SpawnButtons[i];
-            string detail = "$" + (int)kind + "  " + KeyHint(name);
-            var button = Command(panel, name, BattleKeys.DisplayName(kind), detail, new Vector2(-412 + i * 206, 0), new Vector2(198, 86), 19);
+            var kind = kinds[i];
+            string detail = "$" + kind.Price + "  " + KeyHint(kind.Button);
+            var button = Command(panel, kind.Button, kind.DisplayKey, detail, new Vector2((i - (kinds.Count - 1) / 2f) * step, 0), new Vector2(step - 8, 86), 19);
             button.Object.FindDescendant("Text")!.Add<ShrinkToFit>();
         }
     }
@@ -71,11 +74,12 @@ public static partial class BattleScreen
     {
         var group = UiBuilder.AddPanel(panel, name, Vector2.Zero, Vector2.Zero);
         group.Stretch();
-        for (int i = 0; i < Orders.Length; i++)
+        // The buttons of each group sit side by side, so Cancel follows Rush when the target buttons are left out.
+        int place = 0;
+        foreach (var (buttonName, caption) in Orders)
         {
-            var (buttonName, caption) = Orders[i];
             if (!all && buttonName is "TargetButton" or "AutoTargetButton") continue;
-            var button = Command(group.Object, buttonName, caption, KeyHint(buttonName), new Vector2(-200 + i * 128, 0), new Vector2(120, 86), 18);
+            var button = Command(group.Object, buttonName, caption, KeyHint(buttonName), new Vector2(-200 + place++ * 128, 0), new Vector2(120, 86), 18);
             button.Object.FindDescendant("Text")!.Add<ShrinkToFit>();
         }
     }
@@ -89,8 +93,9 @@ public static partial class BattleScreen
         infoRect.Stretch();
         infoRect.AnchoredPosition = Hidden;
         var text = Text(info.Object, "infoText_txt", "", 21, new Vector2(-70, 0), new Vector2(720, 56), Light);
+        text.Ellipsis = true;
         text.Object.Add<ShrinkToFit>();
-        Command(info.Object, "CancelButton", "Cancel", "[Esc]", new Vector2(375, 0), new Vector2(130, 58), 18);
+        Command(info.Object, "CancelButton", "Cancel", KeyHint(BattleKeys.Back), new Vector2(375, 0), new Vector2(130, 58), 18);
     }
 
     static void BuildDpad(SceneObject root)
@@ -111,6 +116,7 @@ public static partial class BattleScreen
         tip.TakesHits = false;
         var text = Text(tip.Object, SpawnTooltip.TextName, "", 17, Vector2.Zero, Vector2.Zero, Light);
         text.Object.Get<UiRect>()!.Stretch(6);
+        text.Ellipsis = true;
         text.Object.Add<ShrinkToFit>();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salient.Battle;
 using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
 using Salient.Engine.Ui;
@@ -29,19 +30,33 @@ public static partial class BattleScreen
         summary.Wrap = true;
         var figures = Text(box, "winpopup_figures", "", 20, new Vector2(0, -44), new Vector2(560, 70), Muted);
         figures.Wrap = true;
-        var back = Command(box, UIController.WinMenuButton, "Back to the menu", "", new Vector2(0, -150), new Vector2(280, 60), 22);
+        // The three are spread along the bottom by UIController.PlaceWinButtons; "Next level" only when there is one.
+        var back = Command(box, UIController.WinMenuButton, "Back to the menu", "", new Vector2(-202, -150), new Vector2(198, 60), 20);
         back.AddClick(() => ui.BackToMainMenu(true));
-        // Shown beside the menu button only when the campaign has a level after this one.
-        var next = Command(box, UIController.WinNextButton, "Next level", "", new Vector2(150, -150), new Vector2(280, 60), 22);
+        var next = Command(box, UIController.WinNextButton, "Next level", "", new Vector2(202, -150), new Vector2(198, 60), 20);
         next.AddClick(ui.PlayNextLevel);
+        var replay = Command(box, UIController.WinReplayButton, "Watch replay", "", new Vector2(0, -150), new Vector2(198, 60), 20);
+        replay.AddClick(() =>
+        {
+            if (BattleReplays.LastRecorded is { } file) BattleReplays.Play(ui.Runtime, file);
+        });
+    }
+
+    /// <summary>The banner a watched replay shows at the top; hidden until then (see <see cref="ReplayBanner"/>).</summary>
+    static void BuildReplayBanner(SceneObject root)
+    {
+        var banner = Box(root, ReplayBanner.BannerName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Hidden, new Vector2(900, 32));
+        banner.TakesHits = false;
+        Text(banner.Object, ReplayBanner.BannerName + "_text", "", 16, Vector2.Zero, new Vector2(880, 30), Light).Object.Add<ShrinkToFit>();
     }
 
     static void BuildPausePopup(SceneObject root, UIController ui)
     {
         var box = Popup(root, UIController.PausePopup, new Vector2(520, 380));
         Text(box, "pause_title", "Paused", 42, new Vector2(0, 138), new Vector2(480, 60), Gold, localized: true).Bold = true;
-        var resume = Command(box, BattleKeyboard.ResumeButton, "Resume", "[Space]", new Vector2(0, 50), new Vector2(300, 70), 24);
+        var resume = Command(box, BattleKeyboard.ResumeButton, "Resume", KeyHint(BattleKeys.Pause), new Vector2(0, 50), new Vector2(300, 70), 24);
         resume.AddClick(() => ui.PauseGame(false));
+        resume.HoldsPressesAfterClick = true;
         var menu = Command(box, "PauseMenuButton", "Main Menu", "", new Vector2(0, -40), new Vector2(300, 60), 22);
         menu.AddClick(() => ui.BackToMainMenu(true));
         var toggle = UiBuilder.AddToggle(box, FocusPause.ToggleName, "Pause when the window loses focus", new Vector2(0, -132), new Vector2(440, 34), FocusPause.IsOn, 18);

@@ -25,6 +25,7 @@ public static partial class BattleScreen
         root.Add<SpawnTooltip>();
         root.Add<SpawnButtonDimming>();
         root.Add<FocusPause>();
+        root.Add<ReplayBanner>();
 
         BuildTopBar(root);
         BuildSpeedBar(root, ui);
@@ -35,6 +36,7 @@ public static partial class BattleScreen
         BuildTooltip(root);
         BuildWinPopup(root, ui);
         BuildPausePopup(root, ui);
+        BuildReplayBanner(root);
         runtime.Adopt(root);
     }
 
@@ -44,16 +46,21 @@ public static partial class BattleScreen
         bar.Get<UiImage>()!.TakesHits = false;
         var money = Text(bar, "money", "$0", 34, new Vector2(-265, 22), new Vector2(150, 44), Gold, TextAlignment.MiddleLeft);
         money.Bold = true;
-        Text(bar, "controls_text", "Drag over your soldiers to select them. A/D or arrows pan the view.", 15,
-            new Vector2(80, 24), new Vector2(520, 30), Muted, TextAlignment.MiddleLeft, localized: true).Object.Add<ShrinkToFit>();
-        for (int i = 0; i < BattleKeys.SpawnButtons.Count; i++)
+        // Two lines' room: the Turkish hint is longer than one line at a readable size.
+        var hint = Text(bar, "controls_text", "Drag over your soldiers to select them. A/D or arrows pan the view.", 15,
+            new Vector2(80, 24), new Vector2(520, 42), Muted, TextAlignment.MiddleLeft, localized: true);
+        hint.Wrap = true;
+        hint.Object.Add<ShrinkToFit>();
+        var kinds = UnitKinds.All;
+        // Five counters fill the bar; more share it.
+        float step = Math.Min(140f, 700f / kinds.Count);
+        for (int i = 0; i < kinds.Count; i++)
         {
-            var kind = BattleKeys.SpawnButtons[i].Kind;
-            string caption = BattleKeys.DisplayName(kind);
-            float x = -280 + i * 140;
-            Text(bar, kind + "Count_caption", caption, 14, new Vector2(x, -12), new Vector2(132, 20), Muted, localized: true)
+            var kind = kinds[i];
+            float x = (i - (kinds.Count - 1) / 2f) * step;
+            Text(bar, kind.Name + "Count_caption", kind.DisplayKey, 14, new Vector2(x, -12), new Vector2(step - 8, 20), Muted, localized: true)
                 .Object.Add<ShrinkToFit>();
-            Text(bar, kind + "Count_text", "0/" + UnitLimits.Of(kind), 22, new Vector2(x, -34), new Vector2(132, 26), Light).Bold = true;
+            Text(bar, kind.CounterName, "0/" + kind.Limit, 22, new Vector2(x, -34), new Vector2(step - 8, 26), Light).Bold = true;
         }
     }
 
@@ -67,7 +74,8 @@ public static partial class BattleScreen
             string name = i + "x_speed";
             Command(speeds.Object, name, i + "×", KeyHint(name), new Vector2(-76 + (i - 1) * 76, 0), new Vector2(70, 54), 22, localized: false);
         }
-        var pause = Command(strip, BattleKeyboard.PauseButton, "Pause", "[Space]", new Vector2(122, 0), new Vector2(108, 54), 18);
+        var pause = Command(strip, BattleKeyboard.PauseButton, "Pause", KeyHint(BattleKeys.Pause), new Vector2(122, 0), new Vector2(108, 54), 18);
+        pause.HoldsPressesAfterClick = true;
         pause.AddClick(() =>
         {
             ui.PauseGame(true);
@@ -78,7 +86,8 @@ public static partial class BattleScreen
     static void BuildMessages(SceneObject root)
     {
         Message(root, "global_text", new Vector2(0, -150), 30, Light, new Vector2(1100, 52), new Vector2(0.5f, 1));
-        Message(root, "error_text", new Vector2(0, 150), 22, Warning, new Vector2(900, 40), new Vector2(0.5f, 0));
+        // Above the spawn buttons' tooltip, which is still up when a refused click brings the message.
+        Message(root, "error_text", new Vector2(0, 205), 22, Warning, new Vector2(900, 40), new Vector2(0.5f, 0));
     }
 
     static void Message(SceneObject root, string name, Vector2 offset, float size, Engine.Rendering.Color color, Vector2 box, Vector2 anchor)
@@ -87,6 +96,7 @@ public static partial class BattleScreen
         band.TakesHits = false;
         var label = Text(band.Object, name, "", size, Vector2.Zero, Vector2.Zero, color);
         label.Object.Get<UiRect>()!.Stretch(6);
+        label.Ellipsis = true;
         label.Object.Add<ShrinkToFit>();
         band.Object.Add<TextBackdrop>().label = label;
     }

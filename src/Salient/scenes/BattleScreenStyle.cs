@@ -86,6 +86,14 @@ internal static class BattleScreenStyle
     public static string KeyHint(string buttonName)
     {
         var key = BattleKeys.KeyOf(buttonName);
-        return key == Engine.Input.Key.None ? "" : "[" + BattleKeys.LabelOf(key) + "]";
+        return key == Engine.Input.Key.None ? "" : KeyHint(key);
+    }
+
+    /// <summary>A key as a button writes it; a key with a name, such as Space, in the player's language.</summary>
+    public static string KeyHint(Engine.Input.Key key)
+    {
+        string label = BattleKeys.LabelOf(key);
+        if (label.Length > 1) label = LocalizationController.TranslateOrKeep(label);
+        return "[" + label + "]";
     }
 }

@@ -61,6 +61,7 @@ public static class MenuBackdrop
         title.Color = new Color(0.16f, 0.14f, 0.1f);
         title.Bold = true;
         title.Alignment = TextAlignment.MiddleCenter;
+        title.Object.Add<Salient.Ui.UILocalization>();
     }
 
     static void Place(Runtime runtime, string name, MeshData mesh, Vector3 position)

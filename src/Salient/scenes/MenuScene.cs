@@ -55,11 +55,18 @@ public static class MenuScene
 
         float y = -300f;
         var size = new Vector2(244, 52);
-        MenuStyle.Button(ui, "TutorialButton", "How to play", new Vector2(-262, y), size).AddClick(() => tutorial.StartTutorial());
+        var howToPlay = MenuStyle.Button(ui, "TutorialButton", "How to play", new Vector2(-262, y), size);
+        howToPlay.AddClick(() => tutorial.StartTutorial());
+        howToPlay.HoldsPressesAfterClick = true;
         MenuStyle.Button(ui, "HexEditorButton", "Hex map editor", new Vector2(0, y), size).AddClick(() => runtime.LoadScene(HexEditorScene.Name));
-        MenuStyle.Button(ui, "QuitButton", "Quit", new Vector2(262, y), size).AddClick(controller.CloseGame);
+        var quit = MenuStyle.Button(ui, "QuitButton", "Quit", new Vector2(262, y), size);
+        quit.AddClick(() => MenuQuitConfirm.Open(controller));
+        quit.HoldsPressesAfterClick = true;
 
+        // Under the tutorial's popup, which the first start opens over everything.
+        MenuReplayPopup.Build(ui);
         MenuTutorialPopup.Build(ui);
+        MenuQuitConfirm.Build(ui, controller);
         runtime.Adopt(ui);
     }
 
@@ -89,5 +96,6 @@ public static class MenuScene
         error.Alignment = TextAlignment.MiddleCenter;
         error.Color = Color.FromBytes(255, 196, 120);
         error.TakesHits = false;
+        error.Ellipsis = true;
     }
 }

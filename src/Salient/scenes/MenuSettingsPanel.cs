@@ -49,13 +49,15 @@ public static class MenuSettingsPanel
 
         Caption(panel, "quality_text", "Quality", y);
         string[] qualities = ["Low", "Medium", "High"];
-        var options = new List<(string, string, Action, string)>();
+        var options = new List<(string, string, Action, string)> { (AutoQualityCaption.ButtonName, "Auto", ui.SetAutoQuality, ColorChanger.AutoQuality) };
         for (int i = 0; i < qualities.Length; i++)
         {
             int level = i;
             options.Add((qualities[i] + "QualityButton", qualities[i], () => ui.SetQuality(level), level.ToString(CultureInfo.InvariantCulture)));
         }
-        Row(panel, y, options, ColorChanger.GameQuality, "int");
+        // "Auto (Medium)" needs the room of two of the others.
+        var buttons = Row(panel, y, options, ColorChanger.GameQuality, "int", [128f, 68f, 68f, 68f], codeCaption: 0);
+        buttons[0].Object.Add<AutoQualityCaption>();
     }
 
     static void Caption(SceneObject panel, string name, string key, float y)
@@ -66,16 +68,25 @@ public static class MenuSettingsPanel
     }
 
     /// <summary>Option buttons side by side under a caption, centred in the panel.</summary>
-    static void Row(SceneObject panel, float y, IReadOnlyList<(string Name, string Key, Action Action, string Value)> options, string input, string type)
+    static List<UiButton> Row(SceneObject panel, float y, IReadOnlyList<(string Name, string Key, Action Action, string Value)> options,
+        string input, string type, float[]? widths = null, int codeCaption = -1)
     {
         float gap = 10f;
-        float total = options.Count * OptionSize.X + (options.Count - 1) * gap;
-        float x = -total / 2 + OptionSize.X / 2;
-        foreach (var option in options)
+        float Width(int i) => widths?[i] ?? OptionSize.X;
+        float total = (options.Count - 1) * gap;
+        for (int i = 0; i < options.Count; i++) total += Width(i);
+        float left = -total / 2;
+        var buttons = new List<UiButton>();
+        for (int i = 0; i < options.Count; i++)
         {
-            var button = MenuStyle.Option(panel, option.Name, option.Key, new Vector2(x, y - 32), OptionSize, input, type, option.Value);
+            var option = options[i];
+            var size = OptionSize with { X = Width(i) };
+            var button = MenuStyle.Option(panel, option.Name, option.Key, new Vector2(left + size.X / 2, y - 32), size, input, type, option.Value,
+                captionSetByCode: i == codeCaption);
             button.AddClick(option.Action);
-            x += OptionSize.X + gap;
+            buttons.Add(button);
+            left += size.X + gap;
         }
+        return buttons;
     }
 }

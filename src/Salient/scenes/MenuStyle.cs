@@ -52,14 +52,16 @@ public static class MenuStyle
         var caption = button.Object.GetInChildren<Label>()!;
         caption.Color = MenuTemplates.Ink;
         caption.TakesHits = false;
+        caption.Object.Add<ShrinkToFit>();
         if (!captionSetByCode) button.Object.Add<UILocalization>();
         return button;
     }
 
     /// <summary>A settings button that lights up while its setting holds <paramref name="value"/>.</summary>
-    public static UiButton Option(SceneObject parent, string name, string key, Vector2 position, Vector2 size, string input, string type, string value)
+    public static UiButton Option(SceneObject parent, string name, string key, Vector2 position, Vector2 size, string input, string type, string value,
+        bool captionSetByCode = false)
     {
-        var button = Button(parent, name, key, position, size, 19f);
+        var button = Button(parent, name, key, position, size, 19f, captionSetByCode);
         button.Object.Get<UiImage>()!.Color = OptionColor;
         var marker = button.Object.Add<ColorChanger>();
         marker.input = input;

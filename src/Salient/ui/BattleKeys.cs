@@ -10,42 +10,29 @@ public static class BattleKeys
     public const Key Pause = Key.Space;
     public const Key Back = Key.Escape;
 
-    /// <summary>The key of each button, by the button's lower-cased name, in the order they are shown.</summary>
-    public static IReadOnlyList<(string Button, Key Key)> Buttons { get; } =
+    /// <summary>The key of each button, by the button's lower-cased name, in the order they are shown;
+    /// the spawn buttons' keys come from the table of kinds.</summary>
+    public static IReadOnlyList<(string Button, Key Key)> Buttons => buttons.Value;
+
+    static readonly KindTableView<IReadOnlyList<(string Button, Key Key)>> buttons = new(kinds =>
     [
         ("1x_speed", Key.Digit1),
         ("2x_speed", Key.Digit2),
         ("3x_speed", Key.Digit3),
-        ("infantryspawnbutton", Key.Q),
-        ("machinegunspawnbutton", Key.W),
-        ("fortifiedmachinegunspawnbutton", Key.E),
-        ("sniperspawnbutton", Key.R),
-        ("artilleryspawnbutton", Key.T),
+        .. kinds.Select(k => (k.Button.ToLowerInvariant(), k.Hotkey)),
         ("attackbutton", Key.Z),
         ("defendbutton", Key.X),
         ("rushbutton", Key.C),
         ("targetbutton", Key.V),
         ("autotargetbutton", Key.B),
         ("cancelbutton", Key.N),
-    ];
+    ]);
 
     /// <summary>The spawn button's name for each kind the player can buy, in the panel's order.</summary>
-    public static IReadOnlyList<(SoldierType Kind, string Button)> SpawnButtons { get; } =
-    [
-        (SoldierType.Infantry, "InfantrySpawnButton"),
-        (SoldierType.MachineGun, "MachineGunSpawnButton"),
-        (SoldierType.FortifiedMachineGun, "FortifiedMachineGunSpawnButton"),
-        (SoldierType.Sniper, "SniperSpawnButton"),
-        (SoldierType.Artillery, "ArtillerySpawnButton"),
-    ];
+    public static IReadOnlyList<(SoldierType Kind, string Button)> SpawnButtons => spawnButtons.Value;
 
-    /// <summary>A kind's name as buttons and tooltips write it (an English key of the translation table).</summary>
-    public static string DisplayName(SoldierType kind) => kind switch
-    {
-        SoldierType.MachineGun => "Machine Gun",
-        SoldierType.FortifiedMachineGun => "Fortified Machine Gun",
-        _ => kind.ToString(),
-    };
+    static readonly KindTableView<IReadOnlyList<(SoldierType Kind, string Button)>> spawnButtons =
+        new(kinds => [.. kinds.Select(k => (k.Type, k.Button))]);
 
     /// <summary>The key bound to a button (by any letter case of its name), or <see cref="Key.None"/>.</summary>
     public static Key KeyOf(string buttonName)

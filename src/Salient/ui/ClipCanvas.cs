@@ -16,6 +16,7 @@ public sealed class ClipCanvas
     readonly float[] color;
     readonly float[] depth;
     float[]? keptColor, keptDepth;
+    bool hasKept;
     Matrix4x4 view;
     Vector3 eye;
     float focal;
@@ -28,9 +29,21 @@ public sealed class ClipCanvas
         depth = new float[width * height];
     }
 
-    public Color Sky { get; set; } = Color.FromBytes(170, 164, 148);
+    static readonly Color DefaultSky = Color.FromBytes(170, 164, 148);
+    const float DefaultFog = 0.012f;
 
-    public float FogDensity { get; set; } = 0.012f;
+    public Color Sky { get; set; } = DefaultSky;
+
+    public float FogDensity { get; set; } = DefaultFog;
+
+    /// <summary>Forgets the kept background and the sky and fog set, so one canvas (some 16 MB) serves clip
+    /// after clip rather than each leaving its own behind.</summary>
+    public void Reset()
+    {
+        hasKept = false;
+        Sky = DefaultSky;
+        FogDensity = DefaultFog;
+    }
 
     /// <summary>Clears to the sky colour and looks from <paramref name="eye"/> at <paramref name="target"/>.</summary>
     public void Begin(Vector3 from, Vector3 target, float fieldOfViewDegrees)
@@ -57,14 +70,17 @@ public sealed class ClipCanvas
     /// <summary>Keeps what is drawn so far (the unchanging field) to start later frames from.</summary>
     public void KeepAsBackground()
     {
-        keptColor = (float[])color.Clone();
-        keptDepth = (float[])depth.Clone();
+        keptColor ??= new float[color.Length];
+        keptDepth ??= new float[depth.Length];
+        Array.Copy(color, keptColor, color.Length);
+        Array.Copy(depth, keptDepth, depth.Length);
+        hasKept = true;
     }
 
     /// <summary>Starts a frame from the kept background, with the camera it was drawn with.</summary>
     public void RestoreBackground()
     {
-        if (keptColor is null || keptDepth is null) return;
+        if (!hasKept || keptColor is null || keptDepth is null) return;
         Array.Copy(keptColor, color, color.Length);
         Array.Copy(keptDepth, depth, depth.Length);
     }

@@ -48,7 +48,7 @@ public sealed class ClipWorld
     /// swings the legs (0 stands still), <paramref name="glow"/> lights a selected one.</summary>
     public void Soldier(FigureKind kind, bool allies, Vector3 feet, float stride = 0f, bool glow = false)
     {
-        if (glow) Ring(feet + new Vector3(0, 0.05f, 0), 1.5f, 1.1f, new Color(1f, 0.9f, 0.35f));
+        if (glow) Ring(feet + new Vector3(0, 0.05f, 0), 1.5f, 1.1f, Color.White);
         if (!Figures.TryGetValue((kind, allies), out var model))
             Figures[(kind, allies)] = model = SoldierModels.Build(kind, allies ? TeamLook.Allies : TeamLook.Axis);
         var facing = Matrix4x4.CreateRotationY(allies ? MathF.PI : 0f) * Matrix4x4.CreateTranslation(feet);

@@ -13,6 +13,9 @@ public sealed class ColorChanger : Component
     /// <summary>The word for the engine's quality level, which is not a stored setting.</summary>
     public const string GameQuality = "gamequality";
 
+    /// <summary>The value of the quality row's automatic option.</summary>
+    public const string AutoQuality = "auto";
+
     /// <summary>How the stored setting is read: "string", "int" or "float".</summary>
     public string type = "int";
 
@@ -62,6 +65,7 @@ public sealed class ColorChanger : Component
                 "float" => settings.GetFloat(input).ToString(CultureInfo.InvariantCulture),
                 _ => null,
             };
-        return input == GameQuality ? Runtime.App.QualityLevel.ToString(CultureInfo.InvariantCulture) : null;
+        if (input != GameQuality) return null;
+        return Runtime.App.QualityAuto ? AutoQuality : Runtime.App.QualityLevel.ToString(CultureInfo.InvariantCulture);
     }
 }

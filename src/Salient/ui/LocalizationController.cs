@@ -15,7 +15,11 @@ public sealed class LocalizationController : Component
     public const string TableResource = "localization";
 
     /// <summary>The one live controller; test it with <c>Exists()</c>, it is unset before the first scene makes one.</summary>
-    public static LocalizationController instance = null!;
+    public static LocalizationController instance
+    {
+        get => Engine.Hosting.RuntimeServices.OfCurrent<LocalizationController>()!;
+        set => Engine.Hosting.RuntimeServices.SetInCurrent(value);
+    }
 
     /// <summary>The language in use.</summary>
     public Language language = Language.English;
@@ -65,13 +69,13 @@ public sealed class LocalizationController : Component
             Log.Line($"{TableResource}, line {problem.LineNumber}: {problem.Reason}, skipped.");
     }
 
-    /// <summary>The text in the current language: the Turkish entry in Turkish, the English key itself in English.
-    /// A text with no entry is logged and returned unchanged.</summary>
+    /// <summary>The text in the current language: the Turkish entry in Turkish, in English the key itself (or the
+    /// English text the entry gives for a code name). A text with no entry is logged and returned unchanged.</summary>
     public string Translate(string txt)
     {
         if (string.IsNullOrEmpty(txt)) return txt;
         if (texts.TryGetTurkish(txt, out var turkish))
-            return language == Language.Turkish ? turkish : txt;
+            return language == Language.Turkish ? turkish : texts.EnglishShownFor(txt);
         Log.Line($"Cannot translate '{txt}'.");
         return txt;
     }

@@ -3,8 +3,8 @@ using Salient.Engine.Ui;
 
 namespace Salient.Ui;
 
-/// <summary>Lowers a one-line label's font size until its text fits its rectangle's width, for captions
-/// whose translation is longer than the English; the designed size is the largest used.</summary>
+/// <summary>Lowers a label's font size until its text fits its rectangle (a wrapping label: its lines fit the
+/// height), for captions whose translation is longer than the English; the designed size is the largest used.</summary>
 public sealed class ShrinkToFit : Component
 {
     const float SmallestSize = 9f;
@@ -22,8 +22,11 @@ public sealed class ShrinkToFit : Component
         if (ReferenceEquals(label.Text, fittedText) && width == fittedWidth) return;
         if (designedSize == 0f) designedSize = label.FontSize;
         label.FontSize = designedSize;
-        while (label.FontSize > SmallestSize && label.PreferredSize().X > width) label.FontSize -= 1f;
+        float height = rect.CanvasBox.Height;
+        while (label.FontSize > SmallestSize && !Fits(label.PreferredSize(width), width, height)) label.FontSize -= 1f;
         fittedText = label.Text;
         fittedWidth = width;
     }
+
+    static bool Fits(System.Numerics.Vector2 size, float width, float height) => size.X <= width && size.Y <= height;
 }

@@ -9,7 +9,11 @@ namespace Salient.Ui;
 /// its own object; music restarts whenever nothing plays, and a scene change silences everything.</summary>
 public sealed class SoundController : Component
 {
-    public static SoundController instance = null!;
+    public static SoundController instance
+    {
+        get => Engine.Hosting.RuntimeServices.OfCurrent<SoundController>()!;
+        set => Engine.Hosting.RuntimeServices.SetInCurrent(value);
+    }
 
     SoundClip? menuMusicClip, gameMusicClip, victoryMusicClip, buttonClickClip, cannotBuyClip, spawnUnitClip, unitRushClip;
 

@@ -58,7 +58,7 @@ public sealed class SpawnTooltip : Component
         var stats = SoldierStats.GetSoldierStatBySoldierType(kind);
         var culture = CultureInfo.InvariantCulture;
         string reach = kind is SoldierType.Sniper or SoldierType.Artillery ? T("the whole field") : UnitReach.ToString(culture);
-        string text = "<b>" + T(BattleKeys.DisplayName(kind)) + "</b>  $" + ((int)kind).ToString(culture);
+        string text = "<b>" + KindNames.Of(kind) + "</b>  $" + UnitKinds.PriceOf(kind).ToString(culture);
         if (stats is null) return text;
         return text + "\n" + T("Health") + " " + stats.health.ToString("G4", culture)
             + "   " + T("Damage") + " " + stats.damage.ToString("G4", culture)

@@ -7,12 +7,15 @@ public readonly record struct TranslationProblem(int LineNumber, string Reason)
 }
 
 /// <summary>The English to Turkish table read from the "localization" text: one "English|Turkish" entry per
-/// line, kept in file order. Lines are split at line feeds only and nothing is trimmed; a line without "|",
-/// an empty line, an empty key or Turkish text, or a repeated key is left out and reported.</summary>
+/// line, kept in file order. A key that is a code name, such as a unit kind's "MachineGun", carries the text
+/// English players read as a third piece: "MachineGun|Makineli Tüfek|Machine Gun". Lines are split at line
+/// feeds only and nothing is trimmed; a line without "|", an empty line, an empty key or Turkish text, or a
+/// repeated key is left out and reported.</summary>
 public sealed class TranslationTable
 {
     const char Separator = '|';
     readonly OrderedDictionary<string, string> texts = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> englishShown = new(StringComparer.Ordinal);
     readonly List<TranslationProblem> problems = [];
 
     /// <summary>The entries in file order: key is the English text, value its Turkish text.</summary>
@@ -50,12 +53,17 @@ public sealed class TranslationTable
 
     public bool ContainsKey(string english) => texts.ContainsKey(english);
 
-    /// <summary>The key of the first entry, in file order, whose Turkish text or key equals the text (the
-    /// Turkish text is compared first within an entry); null when no entry matches.</summary>
+    /// <summary>What English players read for a key: its third piece when it has one, else the key itself.</summary>
+    public string EnglishShownFor(string key) => englishShown.TryGetValue(key, out var shown) ? shown : key;
+
+    /// <summary>The key of the first entry, in file order, whose Turkish text, English text as shown, or key
+    /// equals the text (in that order within an entry); null when no entry matches.</summary>
     public string? FindKeyOf(string shown)
     {
         foreach (var (english, turkish) in texts)
-            if (string.Equals(turkish, shown, StringComparison.Ordinal) || string.Equals(english, shown, StringComparison.Ordinal))
+            if (string.Equals(turkish, shown, StringComparison.Ordinal)
+                || string.Equals(EnglishShownFor(english), shown, StringComparison.Ordinal)
+                || string.Equals(english, shown, StringComparison.Ordinal))
                 return english;
         return null;
     }
@@ -81,5 +89,7 @@ public sealed class TranslationTable
             problems.Add(new TranslationProblem(lineNumber, $"no Turkish text for '{english}'"));
         else if (!texts.TryAdd(english, turkish))
             problems.Add(new TranslationProblem(lineNumber, $"repeated key '{english}'"));
+        else if (pieces.Length > 2 && pieces[2].Length > 0)
+            englishShown[english] = pieces[2];
     }
 }

@@ -25,6 +25,12 @@ public static class TutorialClips
 
     static readonly Dictionary<string, VideoClip> Rendered = new(StringComparer.Ordinal);
 
+    // Canvases of finished renders, for the next render to draw on.
+    static readonly Stack<ClipCanvas> SpareCanvases = new();
+
+    /// <summary>Lets go of the canvases kept for further renders, once every clip wanted is drawn.</summary>
+    public static void ReleaseCanvases() => SpareCanvases.Clear();
+
     /// <summary>The names a page may give as its clip.</summary>
     public static IReadOnlyCollection<string> Names => Scenes.Keys;
 
@@ -49,10 +55,12 @@ public static class TutorialClips
     public static ClipRender? BeginRender(string name) =>
         Scenes.TryGetValue(name, out var scene) ? new ClipRender(name, scene) : null;
 
-    /// <summary>One clip being rendered frame by frame; the finished clip joins the kept ones.</summary>
+    /// <summary>One clip being rendered frame by frame; the finished clip joins the kept ones. Each frame is
+    /// packed as soon as it is drawn, so a clip keeps a few megabytes rather than 48 whole pictures.</summary>
     public sealed class ClipRender(string name, Func<ClipCanvas, Action<int>> scene)
     {
-        readonly Picture[] frames = new Picture[FrameCount];
+        readonly PackedFrame[] frames = new PackedFrame[FrameCount];
+        Picture? picture;
         ClipCanvas? canvas;
         Action<int>? drawFrame;
         int next;
@@ -61,14 +69,23 @@ public static class TutorialClips
         public bool RenderNextFrame()
         {
             if (Rendered.ContainsKey(name)) return true;
-            canvas ??= new ClipCanvas(Width, Height);
+            if (canvas is null)
+            {
+                canvas = SpareCanvases.Count > 0 ? SpareCanvases.Pop() : new ClipCanvas(Width, Height);
+                canvas.Reset();
+            }
             drawFrame ??= scene(canvas);
             drawFrame(next);
-            frames[next] = new Picture(Width, Height);
-            canvas.CopyTo(frames[next]);
+            picture ??= new Picture(Width, Height);
+            canvas.CopyTo(picture);
+            frames[next] = PackedFrame.Pack(picture);
             next++;
             if (next < FrameCount) return false;
-            Rendered[name] = VideoClip.FromFrames(name, frames, FrameRate);
+            Rendered[name] = VideoClip.FromPacked(name, frames, FrameRate);
+            SpareCanvases.Push(canvas);
+            canvas = null;
+            picture = null;
+            drawFrame = null;
             return true;
         }
     }

@@ -35,6 +35,9 @@ public sealed class TutorialManager : Component
     /// <summary>Why the page files could not all be read; null when they could.</summary>
     public string? loadError;
 
+    // What the menu shows of the same fault: the translated sentence with the page, then the parser's reason as written.
+    string? loadErrorOnScreen;
+
     UIController? ui;
     bool preparing;
     System.Numerics.Vector2? textPlace;
@@ -47,7 +50,7 @@ public sealed class TutorialManager : Component
     protected override void OnFirstFrame()
     {
         LoadPages();
-        if (loadError is not null) ShowLoadError(loadError);
+        if (loadErrorOnScreen is not null) ShowLoadError(loadErrorOnScreen);
         Runtime.FindByName(NextButton)?.Get<UiButton>()?.AddClick(NextPage);
         // A level asked for on the command line goes straight into its battle, past the tutorial.
         bool levelStarting = GameOptions.Current.Level is not null || LoadingIndicator.IsShowing;
@@ -69,6 +72,7 @@ public sealed class TutorialManager : Component
     {
         tutorialPages = [];
         loadError = null;
+        loadErrorOnScreen = null;
         var resources = GameServices.Resources;
         foreach (var name in resources.TextNames(PageFolder))
         {
@@ -81,6 +85,8 @@ public sealed class TutorialManager : Component
             {
                 loadError = $"The tutorial page {name} cannot be read: {error.Message}";
                 Log.Line(loadError);
+                loadErrorOnScreen = LocalizationController.TranslateOrKeep("The tutorial page {0} cannot be read.")
+                    .Replace("{0}", name, StringComparison.Ordinal) + "\n" + error.Message;
                 break;
             }
         }
@@ -186,6 +192,10 @@ public sealed class TutorialManager : Component
             yield return Wait.NextFrame;
         }
         preparing = false;
+        TutorialClips.ReleaseCanvases();
+        // Drawing the clips left tens of megabytes of scratch behind; hand them back
+        // to the system now, while the game is frozen under the tutorial, rather than keep them resident.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Gives the player the page's clip and, once it is prepared, plays it on a loop into the
@@ -213,6 +223,8 @@ public sealed class TutorialManager : Component
             Runtime.FindByName(ClipImage)?.Get<VideoPlayer>()?.Stop();
             var persistentUi = GameController.instance.Exists() ? GameController.instance.ui : null;
             (persistentUi.Exists() ? persistentUi! : Ui).HideDialog(Popup);
+            // The closing click, or the rest of a double click, must not reach the menu under the popup.
+            UiClickGuard.Start(Runtime);
         }
         else if (tutorialPages.Count >= old + 1) ShowPage(old + 1);
     }

@@ -31,18 +31,18 @@ public sealed partial class UIController
         if (levels.Count == 0) return;
         var caption = Runtime.FindByName(UserLevelsCaption)?.Get<UiRect>();
         if (caption is not null) caption.AnchoredPosition = UserLevelsCaptionPlace;
-        foreach (var level in levels) CreateLevelButton(level, UserLevelButtons);
+        foreach (var level in levels) CreateLevelButton(level, own: true);
     }
 
     /// <summary>Adds a campaign button for the level, showing its number and name, under "campaignButtons".</summary>
-    public void CreateLevelButton(LevelInfo level) => CreateLevelButton(level, CampaignButtons);
+    public void CreateLevelButton(LevelInfo level) => CreateLevelButton(level, own: false);
 
-    void CreateLevelButton(LevelInfo level, string containerName)
+    void CreateLevelButton(LevelInfo level, bool own)
     {
-        var container = Runtime.FindByName(containerName);
+        var container = Runtime.FindByName(own ? UserLevelButtons : CampaignButtons);
         if (container is null)
         {
-            Log.Line("can't find " + containerName);
+            Log.Line("can't find " + (own ? UserLevelButtons : CampaignButtons));
             return;
         }
         var buttonObject = Runtime.CreateFromTemplate(LevelButtonTemplate);

@@ -13,8 +13,10 @@ public sealed partial class UIController
     /// <summary>Game seconds between an order's click and the order itself.</summary>
     public const float OrderDelay = 3.5f;
 
-    const float WaitBarStep = 0.012f;
     const float WaitBarTick = 0.05f;
+
+    /// <summary>Ticks from an empty bar to a full one: the bar is full when the order's wait is over.</summary>
+    public static readonly int WaitBarTicks = (int)MathF.Round(OrderDelay / WaitBarTick);
 
     /// <summary>The kind filter chosen in the unit dropdown; orders act only on selected units of this kind.</summary>
     public SoldierType selectedSoldierType = SoldierType.Everything;
@@ -23,6 +25,7 @@ public sealed partial class UIController
     public bool preparingSoldierAction;
 
     Action? waitBarStep;
+    int waitBarTicksDone;
 
     partial void WireSceneButtons() => WireButtons();
 
@@ -57,23 +60,17 @@ public sealed partial class UIController
             case "2x_speed": SetSpeed(2f); break;
             case "3x_speed": SetSpeed(3f); break;
         }
-        if (game is not null && SpawnKindOf(name) is { } kind)
+        if (game is not null && UnitKinds.BoughtBy(name) is { } bought)
         {
+            var kind = bought.Type;
             if (game.IsUnitLimitReached(game.playerTeam, kind))
             {
                 SpawnLimitReachedText(kind);
                 return;
             }
-            game.SpawnSoldier(kind, game.playerTeam, false);
-        }
-        if (game is not null && name == "fortifiedmachinegunspawnbutton")
-        {
-            if (game.IsUnitLimitReached(game.playerTeam, SoldierType.FortifiedMachineGun))
-            {
-                SpawnLimitReachedText(SoldierType.FortifiedMachineGun);
-                return;
-            }
-            if (!game.CanSpawnSoldier(SoldierType.FortifiedMachineGun, game.playerTeam)) NoMoneyText(SoldierType.FortifiedMachineGun);
+            // A kind behind a sandbag is bought by the touch that places it.
+            if (bought.Placement != UnitPlacement.Sandbag) game.SpawnSoldier(kind, game.playerTeam, false);
+            else if (!game.CanSpawnSoldier(kind, game.playerTeam)) NoMoneyText(kind);
             else StartFortifiedMachineGunPlacement(game);
         }
         sound?.Play(sound.buttonClickSound, false);
@@ -121,15 +118,6 @@ public sealed partial class UIController
         }
     }
 
-    static SoldierType? SpawnKindOf(string name) => name switch
-    {
-        "infantryspawnbutton" => SoldierType.Infantry,
-        "machinegunspawnbutton" => SoldierType.MachineGun,
-        "artilleryspawnbutton" => SoldierType.Artillery,
-        "sniperspawnbutton" => SoldierType.Sniper,
-        _ => null,
-    };
-
     void SetSpeed(float scale)
     {
         Runtime.Clock.TimeScale = scale;
@@ -170,7 +158,7 @@ public sealed partial class UIController
         }
         var controller = GameController.instance;
         if (controller.Exists()) controller.InvokeAction(Run, delay);
-        else Schedule("order" + action, delay, Run);
+        else Schedule(delay, Run);
     }
 
     static void RunRush(Game game, List<SelectableUnitComponent> filtered)
@@ -199,23 +187,27 @@ public sealed partial class UIController
         HideDialog("SoldierSpawn");
         ShowDialog("SoldierActionWait");
         Cancel(nameof(SoldierActionProgressBar_Update));
+        waitBarTicksDone = 0;
         SoldierActionProgressBar_Update();
     }
 
-    /// <summary>One tick of the wait bar; the next follows 0.05 s of game time later until the bar is full.</summary>
+    /// <summary>One tick of the wait bar; the next follows 0.05 s of game time later until the bar is full,
+    /// which is when the order's 3.5 s are up: the bar shows the time passed since the click.</summary>
     public void SoldierActionProgressBar_Update()
     {
         var bar = Runtime.FindByName("SoldierActionWaitBar")?.Get<UiImage>();
         // Without a bar to fill the wait would never end and the spawn panel would stay hidden.
         if (bar is null) Log.Line("can't find SoldierActionWaitBar");
-        else bar.FillAmount += WaitBarStep;
+        else bar.FillAmount = Math.Min(1f, (float)waitBarTicksDone / WaitBarTicks);
         preparingSoldierAction = true;
-        if (bar is not null && bar.FillAmount != 1f)
+        if (bar is not null && waitBarTicksDone < WaitBarTicks)
         {
+            waitBarTicksDone++;
             Schedule(nameof(SoldierActionProgressBar_Update), WaitBarTick, waitBarStep ??= SoldierActionProgressBar_Update);
             return;
         }
         preparingSoldierAction = false;
+        waitBarTicksDone = 0;
         ShowDialog("SoldierSpawn");
         HideDialog("SoldierActionWait");
         if (bar is not null) bar.FillAmount = 0f;

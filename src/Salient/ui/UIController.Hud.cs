@@ -87,12 +87,12 @@ public sealed partial class UIController
         dropdown.ClearOptions();
         dropdownKinds.Clear();
         dropdownKinds.Add(SoldierType.Everything);
-        dropdown.Options.Add(Translate(nameof(SoldierType.Everything)));
+        dropdown.Options.Add(KindNames.Of(SoldierType.Everything));
         foreach (var entry in Selection?.selectedObjects ?? [])
         {
             if (!entry.Exists() || entry.unit is not { } unit || dropdownKinds.Contains(unit.soldierType)) continue;
             dropdownKinds.Add(unit.soldierType);
-            dropdown.Options.Add(Translate(unit.soldierType.ToString()));
+            dropdown.Options.Add(KindNames.Of(unit.soldierType));
         }
         dropdown.SetValueWithoutNotify(0);
         dropdown.RefreshShownValue();
@@ -104,7 +104,7 @@ public sealed partial class UIController
         var dropdown = Runtime.FindByName("UnitDropdown")?.Get<UiDropdown>();
         string shown = dropdown is not null && val >= 0 && val < dropdown.Options.Count ? dropdown.Options[val] : nameof(SoldierType.Everything);
         string english = LocalizationController.instance.Exists() ? LocalizationController.instance.FindEnglishOf(shown) : shown;
-        selectedSoldierType = Enum.TryParse<SoldierType>(english, false, out var kind) && Enum.IsDefined(kind) ? kind : SoldierType.Everything;
+        selectedSoldierType = UnitKinds.Named(english)?.Type ?? SoldierType.Everything;
 
         var game = Game.instance;
         var selection = Selection;

@@ -93,7 +93,14 @@ public sealed partial class UIController
     }
 
     /// <summary>Switches the engine's quality level for the rest of the run; it is not stored.</summary>
-    public void SetQuality(int id) => Runtime.App.QualityLevel = id;
+    public void SetQuality(int id)
+    {
+        Runtime.App.QualityAuto = false;
+        Runtime.App.QualityLevel = id;
+    }
+
+    /// <summary>Lets the window measure and pick the quality level again (the default).</summary>
+    public void SetAutoQuality() => Runtime.App.QualityAuto = true;
 
     public void SetDifficulty(int dif) => GameServices.Settings.SetInt(DifficultyKey, dif);
 

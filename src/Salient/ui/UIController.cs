@@ -55,19 +55,18 @@ public sealed partial class UIController : Component
         var game = Game.instance;
         if (!game.Exists()) return;
         // Indexed, with the names and texts made once: this runs every second of a battle.
-        var kinds = UnitLimits.UnitKinds;
+        var kinds = UnitKinds.CheapestFirst;
         for (int i = 0; i < kinds.Count; i++)
         {
-            var label = Runtime.FindByName(CountLabelNames[i])?.Get<Label>();
+            var label = Runtime.FindByName(kinds[i].CounterName)?.Get<Label>();
             if (label is null) continue;
-            int count = game.GetUnitCountInTeam(game.playerTeam, kinds[i]);
-            int limit = UnitLimits.Of(kinds[i]);
+            int count = game.GetUnitCountInTeam(game.playerTeam, kinds[i].Type);
+            int limit = kinds[i].Limit;
             label.Color = count == limit ? Green : White;
             label.Text = CountText(count, limit);
         }
     }
 
-    static readonly string[] CountLabelNames = [.. UnitLimits.UnitKinds.Select(kind => kind + "Count_text")];
     static readonly Dictionary<(int Count, int Limit), string> CountTexts = [];
 
     static string CountText(int count, int limit)
@@ -123,28 +122,37 @@ public sealed partial class UIController : Component
             + "<b>" + Translate("Time:") + "</b> "
             + string.Format(culture, "{0} {1} {2} {3}", minutes, Translate("minutes"), rest, Translate("seconds"));
         SetText("winpopup_text", text);
+        Log.Line("victory: " + text.Replace("\n\n", "; ", StringComparison.Ordinal).Replace("<b>", "", StringComparison.Ordinal).Replace("</b>", "", StringComparison.Ordinal));
         if (Game.instance.Exists()) SetText("winpopup_figures", Game.instance.figures.Summary(Game.instance.playerTeam, Translate));
         var sound = SoundController.instance;
         if (sound.Exists()) sound.Play(sound.victoryMusic, true);
         PlaceWinButtons(Game.instance.Exists() ? LevelManager.NextLevelID(GameServices.Resources, Game.instance.levelid) : null);
         ShowDialog("WinPopup");
+        // The panel comes up under a player who may be clicking on the field.
+        UiClickGuard.Start(Runtime);
     }
 
-    public const string WinMenuButton = "WinMenuButton", WinNextButton = "WinNextButton";
+    public const string WinMenuButton = "WinMenuButton";
+    public const string WinNextButton = "WinNextButton";
+    public const string WinReplayButton = "WinReplayButton";
 
-    /// <summary>"Next level" beside "Back to the menu" when there is a next level; the menu button alone, centred, when not.</summary>
+    /// <summary>The victory panel's buttons along its bottom: the menu, the replay and, when there is a next
+    /// level, "Next level"; without one the other two share the width.</summary>
     void PlaceWinButtons(int? next)
     {
         var menu = Runtime.FindByName(WinMenuButton)?.Get<UiRect>();
+        var replay = Runtime.FindByName(WinReplayButton)?.Get<UiRect>();
         var nextButton = Runtime.FindByName(WinNextButton)?.Get<UiRect>();
         if (menu is null || nextButton is null) return;
         float y = menu.AnchoredPosition.Y;
-        menu.AnchoredPosition = new Vector2(next is null ? 0f : -150f, y);
-        nextButton.AnchoredPosition = next is null ? HiddenPosition : new Vector2(150f, y);
+        float spread = next is null ? 105f : 202f;
+        menu.AnchoredPosition = new Vector2(-spread, y);
+        if (replay is not null) replay.AnchoredPosition = new Vector2(next is null ? spread : 0f, y);
+        nextButton.AnchoredPosition = next is null ? HiddenPosition : new Vector2(spread, y);
     }
 
     static string KindMessage(string key, SoldierType soldierType) =>
-        Translate(key).Replace("*", Translate(soldierType.ToString()), StringComparison.Ordinal);
+        Translate(key).Replace("*", KindNames.Of(soldierType), StringComparison.Ordinal);
 
     static void PlayCannotBuy()
     {

@@ -16,7 +16,12 @@ public sealed partial class UnitSelectionComponent : Component
 
     /// <summary>The pointer asked about in this frame's UI tests: -1 for the mouse and whenever no touch
     /// is present, otherwise the finger id of the first touch.</summary>
-    public static int touchID = -1;
+    /// <summary>The finger the current runtime's selection follows; -1 for none.</summary>
+    public static int touchID
+    {
+        get => Engine.Hosting.RuntimeServices.ValueInCurrent<UnitSelectionComponent, int>(-1);
+        set => Engine.Hosting.RuntimeServices.SetValueInCurrent<UnitSelectionComponent, int>(value);
+    }
 
     /// <summary>The current selection; replaced when a drag completes, emptied in place by the orders.</summary>
     public List<SelectableUnitComponent> selectedObjects = [];

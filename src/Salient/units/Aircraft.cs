@@ -18,9 +18,6 @@ public class Aircraft : Unit
         if (spawn.Exists()) Navigate(spawn!.Transform.Position, soldierStats.speed);
     }
 
-    public override void OnRushStarted() { }
-    public override void OnRushEnded() { }
-    public override void OnEnemyEncounter(Unit enemy) { }
     public override void OnDeath() => Object.Destroy();
     public override void Shoot() { }
 }

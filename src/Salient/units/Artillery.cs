@@ -12,6 +12,8 @@ public class Artillery : Unit
 {
     const string AimMarkerName = "temp_object";
     const float DebrisMass = 0.1f;
+    // Parts come down in mud: they stop where they land instead of sliding or rolling off across the field.
+    const float DebrisFriction = 1f, DebrisSpinDamping = 0.08f;
     const float DestroyDelay = 5f;
 
     public SceneObject? artilleryShootPosition;
@@ -30,9 +32,6 @@ public class Artillery : Unit
     public override void OnHurt(float realDamage, float damage) { }
     public override void OnHurt(float realDamage, float damage, Vector3 hurtPosition) { }
     public override void OnInitialize() { }
-    public override void OnRushStarted() { }
-    public override void OnRushEnded() { }
-    public override void OnEnemyEncounter(Unit enemy) { }
 
     public override void Shoot()
     {
@@ -76,6 +75,8 @@ public class Artillery : Unit
             Debris.EnsureCollider(part);
             var body = part.Add<PhysicsBody>();
             body.Mass = DebrisMass;
+            body.Friction = DebrisFriction;
+            body.AngularDamping = DebrisSpinDamping;
             // Blown parts come down fast: swept, so they land on the ground rather than through it.
             body.ContinuousCollision = true;
             body.ApplyExplosion(100f, position + Vector3.UnitY, 15f, 2.3f);

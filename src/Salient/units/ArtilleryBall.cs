@@ -11,6 +11,10 @@ namespace Salient.Units;
 public sealed class ArtilleryBall : Projectile
 {
     const float Elevation = 38f;
+
+    /// <summary>A shell to the far end of the longest line is down within ten seconds; one still up after
+    /// twenty has missed the ground.</summary>
+    public override float MaxLifetime => 20f;
     const float AimBehindTarget = 2f;
     const float Scatter = 1f;
     const float BlastRadius = 4f;

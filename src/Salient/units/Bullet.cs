@@ -18,6 +18,8 @@ public sealed class Bullet : Projectile
     const float PassThroughCoverChance = 0.19f;
     const float Lifetime = 4f;
 
+    public override float MaxLifetime => Lifetime;
+
     protected override void OnFirstFrame()
     {
         if (GameServices.Random.Unit() <= PassThroughCoverChance) IgnoreCovers();

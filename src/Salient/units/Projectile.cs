@@ -20,6 +20,9 @@ public abstract class Projectile : Component
 
     public abstract void OnProjectileHit(SceneObject hitObject, Contact collision);
 
+    /// <summary>The longest a projectile of this kind may fly before it has hit something or been cleared away.</summary>
+    public abstract float MaxLifetime { get; }
+
     /// <summary>A new projectile from the template named after the type; none (and a log line) when it is missing.</summary>
     public static Projectile? CreateProjectileByProjectileType(ProjectileType projectileType)
     {

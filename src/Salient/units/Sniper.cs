@@ -38,9 +38,6 @@ public class Sniper : Unit
 
     public override void OnInitialize() => ScheduleRepeating(nameof(FindFocus), 0f, 2f, FindFocus);
 
-    public override void OnRushStarted() { }
-    public override void OnRushEnded() { }
-    public override void OnEnemyEncounter(Unit enemy) { }
 
     public override void OnDeath() => RagdollDeath.Begin(this, MakeCollidersTriggerAndDestroy);
 

@@ -20,9 +20,6 @@ public class Soldier : Unit
     }
 
     public override void OnInitialize() { }
-    public override void OnRushStarted() { }
-    public override void OnRushEnded() { }
-    public override void OnEnemyEncounter(Unit enemy) { }
 
     public override void OnDeath() => RagdollDeath.Begin(this, MakeCollidersTriggerAndDestroy);
 

@@ -150,7 +150,7 @@ public abstract partial class Unit
         OnDeath();
         DestroyCanvas();
         var game = Game.instance;
-        game.AddMoney(EnemyTeam, (int)((int)soldierType / 3.3f));
+        game.AddMoney(EnemyTeam, (int)(UnitKinds.PriceOf(soldierType) / 3.3f));
         game.UnitTrenchLeave(this);
         game.OnUnitDeath(this);
     }

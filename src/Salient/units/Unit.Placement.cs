@@ -14,7 +14,7 @@ public abstract partial class Unit
     /// its own side for a new unit, or only <paramref name="customTrench"/> when one is named.</summary>
     public void SetBestSpawnPosition(bool isAutoSpawned, int customTrench)
     {
-        var table = soldierType == SoldierType.Artillery ? ArtilleryXes : Xes;
+        var table = UnitKinds.TryGet(soldierType)?.Placement == UnitPlacement.Battery ? ArtilleryXes : Xes;
         var ownSpawn = GameController.instance.FindSpawnPoint(team);
         float z0 = ownSpawn.Exists() ? ownSpawn!.Transform.Position.Z : Transform.Position.Z;
         int trenchCount = Runtime.FindAll<Trench>().Count;
@@ -45,7 +45,7 @@ public abstract partial class Unit
         destination = trenchID;
         if (isAutoSpawned)
         {
-            bool standsOnGround = soldierType is SoldierType.Artillery or SoldierType.Sniper;
+            bool standsOnGround = UnitKinds.TryGet(soldierType)?.Placement is UnitPlacement.Battery or UnitPlacement.Ground;
             var slot = new Vector3(x, standsOnGround ? 0 : -2, z);
             Transform.Position = slot;
             movement.destination = slot;

@@ -94,9 +94,10 @@ public abstract partial class Unit : Component
     public abstract void OnHurt(float realDamage, float damage);
     public abstract void OnHurt(float realDamage, float damage, Vector3 hurtPosition);
     public abstract void OnInitialize();
-    public abstract void OnRushStarted();
-    public abstract void OnRushEnded();
-    public abstract void OnEnemyEncounter(Unit enemy);
+    // No kind reacts to these yet; they stay as hooks a kind can take up.
+    public virtual void OnRushStarted() { }
+    public virtual void OnRushEnded() { }
+    public virtual void OnEnemyEncounter(Unit enemy) { }
     public abstract void OnDeath();
     public abstract void Shoot();
 

@@ -63,6 +63,7 @@ public class ConfigDocumentTests
     [Theory]
     [InlineData("\"a b\" = 1", "a b")]
     [InlineData("\"x=y\" = 1", "x=y")]
+    [InlineData("\"x=\" = 1", "x=")]
     [InlineData("\"a#b\" = 1", "a#b")]
     [InlineData("\"a\\\"b\" = 1", "a\\\"b")]
     [InlineData("  spaced name   = 1", "spaced name")]

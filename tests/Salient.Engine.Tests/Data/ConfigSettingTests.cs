@@ -109,6 +109,7 @@ public class ConfigSettingTests
     [InlineData("\"Drag; then tap\"", "Drag; then tap")]
     [InlineData("\"only start", "\"only start")]
     [InlineData("\"", "\"")]
+    [InlineData("\"\"", "")]
     [InlineData("", "")]
     public void TextDropsOneEnclosingPairOfQuotes(string value, string expected)
     {

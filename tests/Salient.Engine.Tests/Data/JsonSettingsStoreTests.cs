@@ -139,4 +139,116 @@ public sealed class JsonSettingsStoreTests : IDisposable
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", saved);
         }
     }
+
+    public static TheoryData<string, string, string[]> DamagedFiles => new()
+    {
+        { "a damaged group name", "{\"hnt\": {\"campaign_level_2\": 1, \"difficulty\": 2}, \"text\": {\"name\": \"x\"}}",
+            ["campaign_level_2=1", "difficulty=2", "name=x"] },
+        { "a cut-off file", "{\"int\": {\"a\": 1, \"b\": 2}, \"float\": {\"v\": 0.", ["a=1", "b=2"] },
+        { "one entry of the wrong kind", "{\"int\": {\"a\": 1, \"b\": \"x\", \"c\": 3}}", ["a=1", "c=3"] },
+        { "a group that is no group", "{\"int\": {\"a\": 1}, \"float\": 5, \"text\": {\"t\": \"y\"}}", ["a=1", "t=y"] },
+        { "text after the settings", "{\"int\": {\"a\": 1}} trailing", ["a=1"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedFileKeepsEveryReadableEntryIsKeptAsideAndIsSavedWhole(string what, string content, string[] kept)
+    {
+        File.WriteAllText(SettingsPath, content);
+        JsonSettingsStore store;
+        using (var log = new LogCapture())
+        {
+            store = new JsonSettingsStore(folder.Path);
+            Assert.Contains(store.LoadProblem, log.Lines);
+        }
+
+        foreach (var entry in kept)
+        {
+            var (key, value) = (entry.Split('=')[0], entry.Split('=')[1]);
+            Assert.True(store.HasKey(key), what + ": " + key);
+            Assert.Equal(value, store.GetText(key, store.GetInt(key, -1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"))));
+        var reopened = new JsonSettingsStore(folder.Path);
+        Assert.Null(reopened.LoadProblem);
+        Assert.All(kept, entry => Assert.True(reopened.HasKey(entry.Split('=')[0])));
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsRead()
+    {
+        File.WriteAllBytes(SettingsPath, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{\"int\": {\"campaign_level_3\": 1}}")]);
+        var store = new JsonSettingsStore(folder.Path);
+        Assert.Equal(1, store.GetInt("campaign_level_3"));
+        Assert.Null(store.LoadProblem);
+        Assert.Empty(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("two megabytes")]
+    [InlineData("folder")]
+    public async Task OnlyAPlainFileOfASensibleSizeIsRead(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        switch (what)
+        {
+            case "pipe": System.Diagnostics.Process.Start("mkfifo", SettingsPath).WaitForExit(); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(SettingsPath, "/dev/zero"); break;
+            case "two megabytes": File.WriteAllText(SettingsPath, "{\"text\": {\"a\": \"" + new string('x', 2 << 20) + "\"}}"); break;
+            case "folder": Directory.CreateDirectory(SettingsPath); break;
+        }
+        // A hang fails the test by the time-out instead of stalling the run.
+        var store = await Task.Run(() => new JsonSettingsStore(folder.Path)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.NotNull(store.LoadProblem);
+        Assert.False(store.HasKey("a"));
+    }
+
+    [Fact]
+    public void ALinkPlantedAtATemporaryNameIsNotFollowed()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var store = new JsonSettingsStore(folder.Path);
+        var victim = folder.File("victim");
+        File.WriteAllText(victim, "precious");
+        File.CreateSymbolicLink(SettingsPath + ".tmp", victim);
+
+        store.SetInt("difficulty", 2);
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Equal(2, new JsonSettingsStore(folder.Path).GetInt("difficulty"));
+    }
+
+    [Theory]
+    [InlineData("XDG_CONFIG_HOME")]
+    [InlineData("HOME")]
+    public void AConfigFolderThatCannotHoldFilesFallsBackToOneOfTheUsersOwnAndSaysSo(string variable)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var saved = (Xdg: Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"), Home: Environment.GetEnvironmentVariable("HOME"));
+        try
+        {
+            // Below a plain file no folder can be made, not even by root.
+            var blocked = folder.File("not-a-folder");
+            File.WriteAllText(blocked, "");
+            if (variable == "HOME") Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", null);
+            Environment.SetEnvironmentVariable(variable, blocked);
+            var preferred = variable == "HOME" ? Path.Combine(blocked, ".config", "salient") : Path.Combine(blocked, "salient");
+            using var log = new LogCapture();
+            var chosen = JsonSettingsStore.DefaultFolder();
+
+            Assert.StartsWith(Path.GetTempPath(), chosen, StringComparison.Ordinal);
+            Assert.Contains(log.Lines, line => line.Contains($"'{preferred}'", StringComparison.Ordinal) && line.Contains(chosen, StringComparison.Ordinal));
+            new JsonSettingsStore(chosen).SetInt("probe", 1);
+            Assert.Equal(1, new JsonSettingsStore(chosen).GetInt("probe"));
+            Assert.Equal(chosen, JsonSettingsStore.DefaultFolder());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", saved.Xdg);
+            Environment.SetEnvironmentVariable("HOME", saved.Home);
+        }
+    }
 }

@@ -140,4 +140,32 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.True(store.TryReadText("levels/alias", out var text));
         Assert.Equal("[Map]\nid = 1", text);
     }
+
+    [Theory]
+    [InlineData("a link to itself")]
+    [InlineData("two links to each other")]
+    [InlineData("a folder link to its parent")]
+    [InlineData("a link to nothing")]
+    public void ALinkThatCannotBeReadIsSkippedAndLoggedAndTheRestListed(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var levels = folder.File("resources/levels");
+        switch (what)
+        {
+            case "a link to itself": File.CreateSymbolicLink(Path.Combine(levels, "loop.txt"), Path.Combine(levels, "loop.txt")); break;
+            case "two links to each other":
+                File.CreateSymbolicLink(Path.Combine(levels, "a.txt"), Path.Combine(levels, "b.txt"));
+                File.CreateSymbolicLink(Path.Combine(levels, "b.txt"), Path.Combine(levels, "a.txt"));
+                break;
+            case "a folder link to its parent": Directory.CreateSymbolicLink(Path.Combine(levels, "again"), levels); break;
+            case "a link to nothing": File.CreateSymbolicLink(Path.Combine(levels, "gone.txt"), Path.Combine(levels, "missing.txt")); break;
+        }
+        using var log = new LogCapture();
+
+        var names = store.TextNames("levels");
+
+        Assert.Equal(["levels/-level_99", "levels/extra/level_10", "levels/level_01", "levels/level_02"], names.Where(n => !n.Contains("again", StringComparison.Ordinal)));
+        Assert.All(names, name => Assert.True(store.TryReadText(name, out _), name));
+        if (what != "a folder link to its parent") Assert.Contains(log.Lines, line => line.StartsWith("skipped ", StringComparison.Ordinal));
+    }
 }

@@ -125,4 +125,34 @@ public sealed class FrameHookDispatchTests
         all[1].ThrowInFrame = true;
         Assert.Throws<InvalidOperationException>(() => host.Step());
     }
+
+    /// <summary>A few components destroyed in a frame leave the hook lists one by one, many at once in one
+    /// sweep: either way the rest keep their hooks, in creation order, and the object list loses the dead.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(100)]
+    public void DestroyedComponentsLeaveTheHookListsAndTheRestKeepTheirOrder(int destroyed)
+    {
+        var host = new HeadlessHost();
+        var calls = new List<string>();
+        var all = Enumerable.Range(0, 200).Select(i =>
+        {
+            var r = host.Runtime.CreateObject("r" + i).Add<Recorder>();
+            r.Label = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            r.Calls = calls;
+            r.RecordSteps = true;
+            return r;
+        }).ToArray();
+        host.Step();
+        var doomed = Enumerable.Range(0, destroyed).Select(i => all[(i * 7 + 3) % all.Length]).ToHashSet();
+        foreach (var r in doomed) r.Object.Destroy();
+        host.Step();
+        calls.Clear();
+        host.Step();
+        var expected = all.Where(r => !doomed.Contains(r)).Select(r => r.Label).ToList();
+        Assert.Equal(expected, calls.Where(c => c.EndsWith(".frame", StringComparison.Ordinal)).Select(c => c[..^6]));
+        Assert.Equal(expected, calls.Where(c => c.EndsWith(".after", StringComparison.Ordinal)).Select(c => c[..^6]));
+        Assert.Equal(expected, calls.Where(c => c.EndsWith(".step", StringComparison.Ordinal)).Select(c => c[..^5]).Distinct());
+        Assert.Equal(200 - destroyed, host.Runtime.Objects.Count);
+    }
 }

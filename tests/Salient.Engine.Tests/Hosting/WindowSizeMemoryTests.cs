@@ -36,6 +36,7 @@ public sealed class WindowSizeMemoryTests
     [InlineData(-5, 700)]
     [InlineData(100, 50)]
     [InlineData(90000, 700)]
+    [InlineData(16384, 16384)]
     public void ANonsensicalStoredSizeFallsBackToTheDefault(int width, int height)
     {
         var settings = new MemorySettingsStore();

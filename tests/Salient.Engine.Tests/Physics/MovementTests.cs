@@ -171,6 +171,31 @@ public class MovementTests
         Assert.True(probe.Transform.Position.Y > y, "the left-behind collider should still be solid");
     }
 
+    /// <summary>Game code turns a body that may not turn (a soldier facing its target), walking or asleep:
+    /// the turned shape is what the world sees after the next step, and the turn stays on the transform.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATurnGivenToARotationLockedBodyTurnsItsShape(bool walking)
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var plank = scene.Box(new Vector3(0f, 0.25f, 0f), new Vector3(4f, 0.5f, 0.5f), name: "Plank");
+        plank.RotationLocks = RotationLocks.All;
+        if (walking) plank.Object.Add<Walker>().Speed = 0.01f;
+        scene.Seconds(3f);
+        Assert.Equal(walking, plank.Rigid!.IsActive);
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        plank.Transform.Rotation = turned;
+        scene.Steps(1);
+        var centre = plank.Transform.Position;
+        var overEnd = new Ray(centre + new Vector3(0f, 5f, 1.5f), -Vector3.UnitY);
+        var overOldEnd = new Ray(centre + new Vector3(1.5f, 5f, 0f), -Vector3.UnitY);
+        Assert.True(scene.World.CastRay(overEnd, 10f, Layers.Everything, out var hit) && hit.Collider.Object == plank.Object);
+        Assert.False(scene.World.CastRay(overOldEnd, 10f, Layers.Everything, out hit) && hit.Collider.Object == plank.Object);
+        Assert.True(MathF.Abs(Quaternion.Dot(plank.Transform.Rotation, turned)) > 0.9999f);
+    }
+
     [Fact]
     public void ADisabledBodyAndAnInactiveObjectLeaveTheWorld()
     {

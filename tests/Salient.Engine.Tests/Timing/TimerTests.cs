@@ -91,6 +91,54 @@ public sealed class TimerTests
     }
 
     [Fact]
+    public void AHandleCancelsItsOwnCallAndNoOther()
+    {
+        var (host, probe) = Setup(1f);
+        var first = probe.Schedule(1f, () => probe.Note("first"));
+        var second = probe.Schedule(1f, () => probe.Note("second"));
+        var named = probe.Schedule("Named", 1f, () => probe.Note("named"));
+        first.Cancel();
+        Assert.False(first.IsPending);
+        Assert.True(second.IsPending);
+        host.Advance(1.5f);
+        Assert.Equal(["second", "named"], probe.Events.Select(e => e.What));
+        Assert.False(second.IsPending);
+        Assert.False(named.IsPending);
+    }
+
+    [Fact]
+    public void AStaleHandleLeavesTheCallThatReusedItsSlotAlone()
+    {
+        var (host, probe) = Setup(1f);
+        var fired = probe.Schedule(0.1f, () => probe.Note("fired"));
+        host.Advance(0.5f);
+        // The queue pools its entries, so this call takes the slot the fired one gave back.
+        var reused = probe.Schedule("Again", 0.1f, () => probe.Note("again"));
+        fired.Cancel();
+        default(Salient.Engine.Timing.TimerHandle).Cancel();
+        Assert.True(reused.IsPending);
+        Assert.True(probe.IsScheduled("Again"));
+        host.Advance(0.5f);
+        Assert.Equal(["fired", "again"], probe.Events.Select(e => e.What));
+    }
+
+    [Fact]
+    public void AHandleCancelsARepeatingCallAndCancelAllEndsHandleOnlyCalls()
+    {
+        var (host, probe) = Setup(1f);
+        var loop = probe.ScheduleRepeating("Loop", 0f, 0.5f, () => probe.Note("loop"));
+        var once = probe.Schedule(10f, () => probe.Note("once"));
+        host.AdvanceGameTime(1.1f);
+        loop.Cancel();
+        Assert.False(probe.IsScheduled("Loop"));
+        int count = probe.Events.Count;
+        probe.CancelAll();
+        Assert.False(once.IsPending);
+        host.AdvanceGameTime(12f);
+        Assert.Equal(count, probe.Events.Count);
+    }
+
+    [Fact]
     public void TimersAndRoutinesEndWithTheirComponent()
     {
         var (host, probe) = Setup(1f);

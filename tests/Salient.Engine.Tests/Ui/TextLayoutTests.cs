@@ -90,4 +90,19 @@ public sealed class TextLayoutTests
         Assert.True(size.X > 50);
         Assert.Equal(2 * ApproximateTextMeasure.Instance.LineHeight(20), size.Y, 3);
     }
+
+    [Theory]
+    [InlineData("aaaa aaaa aaaa aaaa", 80f, 24f, new[] { "aaaa…" })]
+    [InlineData("aaaa aaaa aaaa aaaa", 80f, 48f, new[] { "aaaa", "aaaa…" })]
+    [InlineData("aaaa\naaaaaaaaaaaa", float.PositiveInfinity, 200f, new[] { "aaaa", "aaaaaa…" })]
+    [InlineData("aaaa aaaa", 80f, 48f, new[] { "aaaa", "aaaa" })]
+    public void ATruncatedTextKeepsTheLinesThatFitAndEndsWhereItWasCutWithAnEllipsis(string text, float wrapAt, float height, string[] shown)
+    {
+        const float Width = 80f;
+        var layout = Build(text, wrapAt).Truncated(Width, height, ApproximateTextMeasure.Instance);
+
+        Assert.Equal(shown, Enumerable.Range(0, layout.Lines.Count).Select(layout.LineText).Select(s => s.TrimEnd()));
+        Assert.True(layout.Width <= Width + 0.5f, $"the cut text is {layout.Width} px wide, more than {Width}");
+        Assert.True(layout.Height <= Math.Max(height, layout.LineHeight) + 0.5f);
+    }
 }

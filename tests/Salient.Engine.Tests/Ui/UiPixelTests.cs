@@ -67,7 +67,8 @@ public sealed class UiPixelTests
             fontPath = renderer.FontPath;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(26, 26, 76, 255));
-            var projection = ViewCamera.Main!.Projection;
+            // This runtime's camera: ViewCamera.Main follows the runtime made last, which a test running alongside may change.
+            var projection = host.Runtime.FindFirst<ViewCamera>()!.Projection;
             renderer.DrawWorldCanvases(host.Runtime, new UiCamera(projection.WorldToScreen, projection.Right, projection.Up, projection.Screen));
             renderer.DrawScreenCanvases(host.Runtime);
             Rlgl.DrawRenderBatchActive();

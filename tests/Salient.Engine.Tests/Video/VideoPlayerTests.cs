@@ -57,12 +57,17 @@ public sealed class VideoPlayerTests
         Assert.True(player.IsPlaying);
     }
 
-    [Fact]
-    public void FramesAdvanceOnRealTimeIntoTheSamePicture()
+    /// <summary>The same four frames kept packed, as the tutorial's clips keep theirs.</summary>
+    static VideoClip PackedClip() => VideoClip.FromPacked("tutorial_spawn", Clip().Frames.Select(PackedFrame.Pack), 10f);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FramesAdvanceOnRealTimeIntoTheSamePicture(bool packed)
     {
         var (host, player) = Scene();
         host.Runtime.Clock.TimeScale = 0f;
-        player.Clip = Clip();
+        player.Clip = packed ? PackedClip() : Clip();
         host.Step();
         var picture = player.CurrentPicture;
         player.Play();
@@ -123,5 +128,21 @@ public sealed class VideoPlayerTests
         Assert.Equal(sheet.GetPixel(2, 0), clip.Frames[1].GetPixel(0, 0));
         Assert.Equal(sheet.GetPixel(1, 1), clip.Frames[2].GetPixel(1, 0));
         Assert.Throws<ArgumentException>(() => VideoClip.FromSpriteSheet("bad", sheet, 3, 2, 3, 12f));
+    }
+
+    [Fact]
+    public void APackedFrameUnpacksToThePixelsItWasPackedFrom()
+    {
+        var picture = new Picture(31, 17);
+        var random = new Random(5);
+        random.NextBytes(picture.Pixels);
+        var packed = PackedFrame.Pack(picture);
+        var back = new Picture(31, 17);
+        int version = back.Version;
+        packed.UnpackInto(back);
+        Assert.Equal(picture.Pixels, back.Pixels);
+        Assert.NotEqual(version, back.Version);
+        Assert.Throws<ArgumentException>(() => packed.UnpackInto(new Picture(17, 31)));
+        Assert.Throws<ArgumentException>(() => VideoClip.FromPacked("mixed", [packed, PackedFrame.Pack(new Picture(2, 2))], 10f));
     }
 }

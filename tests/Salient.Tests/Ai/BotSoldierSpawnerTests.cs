@@ -86,6 +86,22 @@ public class BotSoldierSpawnerTests
         Assert.Equal(12, AxisCount(battle, SoldierType.Infantry));
     }
 
+    [Theory]
+    [InlineData("unlimited_artillery", SoldierType.Artillery, 3)]
+    [InlineData("unlimited_infantry", SoldierType.Infantry, 30)]
+    public void AnUnlimitedKindStopsAtItsLimitForEveryTrenchTheOpponentHolds(string word, SoldierType kind, int bound)
+    {
+        var (battle, spawner) = Start("cancel_rush, " + word, "{0, 0, 1}");
+        using var _ = battle;
+        Assert.Equal(bound, BotSoldierSpawner.FieldBound(kind));
+        for (int cycle = 0; cycle < 200; cycle++)
+        {
+            battle.Game!.money[Team.Axis] = 10_000f;
+            RunCycle(spawner);
+        }
+        Assert.Equal(bound, AxisCount(battle, kind));
+    }
+
     [Fact]
     public void AFortifiedGunGetsItsSandbagAboutFifteenUnitsInFrontOfAnotherOwnUnit()
     {

@@ -218,6 +218,71 @@ public class LevelSetupTests
         Assert.False(game.IsScheduled(nameof(Game.MoneyAddLoop)));
     }
 
+    const string Range = " is out of range: it must be from ";
+
+    public static TheoryData<string, string> OutOfRangeLevels => new()
+    {
+        { "[Map]\ntrench_count = 10000\n", "line 2: trench_count = 10000" + Range + "0 to 12." },
+        { "[Map]\ntrench_count = 1000\n", "line 2: trench_count = 1000" + Range + "0 to 12." },
+        { "[Map]\ntrench_count = 1000000\n", "line 2: trench_count = 1000000" + Range + "0 to 12." },
+        { "[Map]\ntrench_count = 2147483647\n", "line 2: trench_count = 2147483647" + Range + "0 to 12." },
+        { "[Map]\ntrench_count = 99999999999\n", "line 2: trench_count = 99999999999" + Range + "0 to 12." },
+        { "[Map]\ntrench_count = -1\n", "line 2: trench_count = -1" + Range + "0 to 12." },
+        { "[Map]\nstart_money = -500\ntrench_count = 2\n", "line 2: start_money = -500" + Range + "0 to 10000." },
+        { "[Map]\ntrench_count = 2\nstart_money = 2147483647\n", "line 3: start_money = 2147483647" + Range + "0 to 10000." },
+        { "[Map]\nid = 0\ntrench_count = 2\n", "line 2: id = 0" + Range + "1 to 999." },
+        { "[Map]\ntrench_count = 2\nevent_id = -2\n", "line 3: event_id = -2" + Range + "-1 to 999." },
+        { "[Map]\ntrench_count = 2\n[Player]\nInfantry = {2147483647}\n", "line 4: Infantry in trench 1 = 2147483647" + Range + "0 to 15." },
+        { "[Map]\ntrench_count = 2\n[Player]\nInfantry = {1000}\n", "line 4: Infantry in trench 1 = 1000" + Range + "0 to 15." },
+        { "[Map]\ntrench_count = 2\n[Enemy]\nArtillery = {0, 1000}\n", "line 4: Artillery in trench 2 = 1000" + Range + "0 to 15." },
+        { "[Map]\ntrench_count = 2\n[Enemy]\nSniper = {-1}\n", "line 4: Sniper in trench 1 = -1" + Range + "0 to 15." },
+        { "[Map]\ntrench_count = 5\n[Enemy]\nInfantry = {15, 15, 15}\nMachineGun = {15, 1}\n", "line 5: [Enemy] starts with 61 units; at most 60 are allowed." },
+        { "[Map]\ntrench_count = 2\nai_parameters = {" + string.Join(",", Enumerable.Repeat("force_hard", 17)) + "}\n",
+            "line 3: ai_parameters lists 17 words; at most 16 are allowed." },
+        { "[Map]\ntrench_count = 2\n[Player]\nInfantry = {" + string.Join(",", Enumerable.Repeat("0", 20_000)) + "}\n",
+            "line 4: the line is 40012 characters long; at most 1000 are read." },
+        { "[Map]\ntrench_count = 2\n" + string.Concat(Enumerable.Repeat("# a comment line of forty characters..\n", 2000)),
+            "the file is 78023 characters long; at most 65536 are read." },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRangeLevels))]
+    public void ANumberOutsideItsRangeStopsSetUpWithTheRange(string level, string error)
+    {
+        using var battle = new BattleFixture();
+        Assert.False(battle.StartBattle(level));
+        var expected = (error.StartsWith("line", StringComparison.Ordinal) ? "levels/level_01, " : "levels/level_01: ") + error;
+        Assert.Equal(expected, battle.Game!.setupError);
+        Assert.Empty(battle.Runtime.FindAll<Unit>());
+        Assert.Empty(battle.Game.trenches);
+        Assert.False(battle.Game.IsScheduled(nameof(Game.MoneyAddLoop)));
+    }
+
+    [Fact]
+    public void TheLargestAllowedNumbersSetUp()
+    {
+        using var battle = new BattleFixture();
+        var game = battle.StartBattleOrFail("[Map]\nid = 999\ntrench_count = 12\nstart_money = 10000\nevent_id = -1\n"
+            + "[Player]\nInfantry = {15, 15, 15, 15}\n[Enemy]\nSniper = {0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 15}\n");
+        Assert.Equal(12, game.trenches.Count);
+        Assert.Equal(10_000f, game.money[Team.Allies]);
+        Assert.Equal(75, battle.Runtime.FindAll<Unit>().Count);
+    }
+
+    [Fact]
+    public void TheCheckListsEveryProblemWithItsLineAndSetting()
+    {
+        var problems = LevelFileCheck.Check(
+            "[Map]\nstart_money = -1\n[Player]\nCavalry = {1}\nInfantry = {99}\n", "levels/level_05");
+        Assert.Equal(
+            [
+                new LevelProblem("levels/level_05", 2, "start_money", "start_money = -1" + Range + "0 to 10000."),
+                new LevelProblem("levels/level_05", 4, "Cavalry", "'Cavalry' is not a unit kind."),
+                new LevelProblem("levels/level_05", 5, "Infantry", "Infantry in trench 1 = 99" + Range + "0 to 15."),
+                new LevelProblem("levels/level_05", 0, "trench_count", "the [Map] section has no trench_count."),
+            ], problems);
+    }
+
     [Fact]
     public void AMissingLevelFileStopsSetUp()
     {

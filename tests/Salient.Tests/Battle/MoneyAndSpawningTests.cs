@@ -28,6 +28,31 @@ public class MoneyAndSpawningTests
     }
 
     [Fact]
+    public void IncomeTicksComeThreePointEightToFourPointEightSecondsApart()
+    {
+        using var battle = new BattleFixture(seed: 5);
+        var game = battle.StartBattleOrFail(ThreeTrenches + "ai_parameters = {cancel_situations}\n");
+        game.AddMoney(Team.Axis, 100000f);
+        // One frame at a time, so a tick is timed to within a frame.
+        const float step = 1f / 60;
+        var tickTimes = new List<float>();
+        float last = game.money[Team.Allies];
+        while (battle.Runtime.Clock.Time < 200)
+        {
+            battle.Step();
+            float now = game.money[Team.Allies];
+            if (now != last) tickTimes.Add((float)battle.Runtime.Clock.Time);
+            last = now;
+        }
+        var gaps = tickTimes.Zip(tickTimes.Skip(1), (a, b) => b - a).ToList();
+        Assert.True(gaps.Count > 30, $"only {gaps.Count} gaps");
+        Assert.All(gaps, gap => Assert.InRange(gap, 3.8f - 2 * step, 4.8f + 2 * step));
+        // Both ends of the range are reached, so a window shifted either way shows.
+        Assert.True(gaps.Min() < 3.95f, $"shortest gap {gaps.Min()}");
+        Assert.True(gaps.Max() > 4.65f, $"longest gap {gaps.Max()}");
+    }
+
+    [Fact]
     public void TheFirstTickComesFourSecondsAfterSetUpGiveOrTake()
     {
         using var battle = new BattleFixture(seed: 11);

@@ -49,6 +49,48 @@ public sealed class SteadyStateAllocationTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void RecordingTheBattleAddsNoAllocationToItsFrames()
+    {
+        var folder = Directory.CreateTempSubdirectory("salient-alloc-replays-").FullName;
+        try
+        {
+            Salient.Battle.BattleReplays.Library = new Salient.Battle.ReplayLibrary(folder);
+            var runtime = StartFromCommandLineLevel();
+            Assert.True(runtime.Replay.IsRecording, "the battle should be recording");
+            Salient.Battle.Game.instance.Cancel(nameof(Salient.Battle.Game.MoneyAddLoop));
+            RunFrames(runtime, 1200);
+
+            // Once through first: the key and pointer paths have their first-time costs behind them.
+            AllocatedOverScriptedFrames(runtime);
+            long recording = AllocatedOverScriptedFrames(runtime);
+            runtime.Replay.Close();
+            long plain = AllocatedOverScriptedFrames(runtime);
+            // The game's own handling of a key going down and up is not this test's business; what recording adds is.
+            Assert.Equal(plain, recording);
+        }
+        finally
+        {
+            Salient.Battle.BattleReplays.Library = null;
+            Directory.Delete(folder, true);
+        }
+    }
+
+    /// <summary>600 frames with the mouse moving over the sky every frame and a key going down and up.</summary>
+    static long AllocatedOverScriptedFrames(Runtime runtime)
+    {
+        var raw = runtime.Input.Raw;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++)
+        {
+            raw.PointerPosition = new System.Numerics.Vector2(300 + i % 200, 650);
+            if (i % 30 == 0) raw.HeldKeys.Add(Salient.Engine.Input.Key.F5);
+            else if (i % 30 == 15) raw.HeldKeys.Remove(Salient.Engine.Input.Key.F5);
+            runtime.RunFrame(1f / 60f);
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     /// <summary>The game's own start: every scene and template, the menu's controllers, then the level
     /// loaded by the level manager as the command line's level option does.</summary>
     static Runtime StartFromCommandLineLevel()

@@ -1,4 +1,5 @@
 using Salient.Battle;
+using Salient.Engine.Hosting;
 using Salient.Engine.Scenes;
 using Salient.Engine.Ui;
 using Salient.Scenes;
@@ -106,5 +107,26 @@ public class SceneFlowTests
         Assert.Contains("Level 1 could not be loaded", message);
         Assert.Contains("trench_count", message);
         Assert.Equal(1f, run.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void ALongErrorIsCutToAReadableLengthOnTheMenuButLoggedWhole()
+    {
+        var run = new CampaignFixture();
+        var badList = "{" + string.Join(",", Enumerable.Repeat("x", 450)) + "}";
+        run.AddLevel("level_01", "[Map]\nid = 1\ntrench_count = 2\n[Player]\nInfantry = " + badList + "\n");
+        run.StartInMenu();
+        Log.ClearHistory();
+
+        run.Runtime.FindAll<LevelButton>().Single().OnClick();
+        run.StepUntilScene(LevelManager.BattleSceneName);
+        run.StepUntilScene(MenuScene.Name);
+
+        var message = run.Runtime.FindByName(MenuCampaignList.LoadErrorText)!.Get<Label>()!.Text;
+        Assert.Equal(LevelManager.MaxShownErrorLength, message.Length);
+        Assert.StartsWith("Level 1 could not be loaded.\nlevels/level_01, line 5: The value '{x,x,", message);
+        Assert.EndsWith("...", message);
+        Assert.Contains(Log.Recent(), line => line.StartsWith("Level set-up failed: levels/level_01, line 5", StringComparison.Ordinal)
+            && line.Contains(badList + "' of setting 'Infantry'", StringComparison.Ordinal));
     }
 }

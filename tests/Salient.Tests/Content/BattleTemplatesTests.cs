@@ -38,7 +38,9 @@ public class BattleTemplatesTests
         var component = trench.Get<Trench>()!;
 
         Assert.Equal(Layers.IndexOf("Trench"), trench.Layer);
-        Assert.NotNull(trench.Get<CollisionMesh>()?.Mesh);
+        var earth = trench.GetAllInChildren<CollisionBox>();
+        Assert.Equal(5, earth.Count);
+        Assert.All(earth, box => Assert.Equal(trench.Layer, box.Object.Layer));
         Assert.True(component.trenchSpawnPoint.Exists());
         Assert.Same(trench.Transform, component.trenchSpawnPoint.Transform.Parent);
         Assert.Equal(new Vector3(35, 0, 0), component.trenchSpawnPoint.Transform.LocalPosition);

@@ -60,38 +60,77 @@ public class ModelGeometryTests
     }
 
     [Fact]
-    public void TheDitchFloorLiesTwoDownAndEverySurfaceCanBeWalkedOn()
+    public void TheDitchsEarthLiesBehindItsWalkableSurfacesAndLeavesTheDitchOpen()
     {
-        var mesh = TrenchModel.ColliderMesh();
+        var slabs = TrenchModel.ColliderSlabs();
+        var (fromX, toX, top) = TrenchModel.Opening;
 
-        Assert.Equal(0f, mesh.Vertices.Min(v => v.Y));
-        Assert.Equal(TrenchModel.Depth, mesh.Vertices.Max(v => v.Y));
-        Assert.All(mesh.Normals, n => Assert.True(n.Y > 0.6f, $"normal {n} is too steep to walk up"));
+        foreach (var slab in slabs)
+        {
+            var up = Vector3.Transform(Vector3.UnitY, slab.Rotation);
+            Assert.True(up.Y > 0.6f, $"the surface of {slab} is too steep to walk up");
+            foreach (var corner in Corners(slab))
+            {
+                Assert.True(corner.Y <= TrenchModel.Depth + 1e-3f, $"{slab} rises above the field at {corner}");
+                Assert.False(InTheDitch(corner - up * 1e-3f), $"{slab} reaches into the ditch at {corner}");
+            }
+        }
+        // Just under every part of the floor and the slopes there is earth.
+        for (float x = fromX + 0.2f; x < toX - 0.2f; x += 0.7f)
+            for (float z = -top + 0.05f; z < top - 0.05f; z += 0.15f)
+            {
+                float surface = SurfaceHeight(x, z);
+                var below = new Vector3(x, surface - 0.05f, z);
+                Assert.True(slabs.Any(s => Inside(s, below)), $"no earth under the ditch at {below}");
+            }
         // A sniper four units behind the centre line must stand on the field, not on the slope.
         Assert.True(TrenchModel.TopHalfWidth < 4f - 0.5f);
         Assert.True(TrenchModel.FloorStartX < 14f - 1f && TrenchModel.FloorEndX > 56f + 1f, "every slot lies on the floor");
     }
 
+    static float SurfaceHeight(float x, float z)
+    {
+        float across = (MathF.Abs(z) - TrenchModel.FloorHalfWidth) / (TrenchModel.TopHalfWidth - TrenchModel.FloorHalfWidth) * TrenchModel.Depth;
+        var (fromX, toX, _) = TrenchModel.Opening;
+        float endSlope = TrenchModel.FloorStartX - fromX;
+        float along = Math.Max(TrenchModel.FloorStartX - x, x - TrenchModel.FloorEndX) / endSlope * TrenchModel.Depth;
+        return Math.Clamp(Math.Max(across, along), 0f, TrenchModel.Depth);
+    }
+
+    static bool InTheDitch(Vector3 p) => p.Y > 1e-3f && p.Y < TrenchModel.Depth - 1e-3f && p.Y > SurfaceHeight(p.X, p.Z) + 1e-3f;
+
+    static IEnumerable<Vector3> Corners(EarthSlab slab)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f) * slab.Size;
+            yield return slab.Centre + Vector3.Transform(local, slab.Rotation);
+        }
+    }
+
+    static bool Inside(EarthSlab slab, Vector3 p)
+    {
+        var local = Vector3.Transform(p - slab.Centre, Quaternion.Inverse(slab.Rotation));
+        var half = slab.Size / 2;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
+    }
+
     [Fact]
-    public void TheGroundLeavesTheDitchesOpenAndCoversEverythingElse()
+    public void TheGroundLeavesTheDitchesOpenAndCoversEverythingElseWithSlabsOfEarth()
     {
         var holes = new[] { new GroundHole(5, 65, -3, 3), new GroundHole(5, 65, -63, -57) };
-        var ground = GroundModel.Collider(-50, 120, -150, 80, holes);
+        var slabs = GroundModel.Collider(-50, 120, -150, 80, holes);
 
         float area = 0;
-        for (int t = 0; t < ground.Triangles.Count; t += 3)
+        foreach (var slab in slabs)
         {
-            var a = ground.Vertices[ground.Triangles[t]];
-            var b = ground.Vertices[ground.Triangles[t + 1]];
-            var c = ground.Vertices[ground.Triangles[t + 2]];
-            var centre = (a + b + c) / 3;
-            Assert.DoesNotContain(holes, h => centre.X > h.FromX && centre.X < h.ToX && centre.Z > h.FromZ && centre.Z < h.ToZ);
-            var n = Vector3.Cross(b - a, c - a);
-            Assert.True(n.Y > 0, "ground faces up");
-            area += n.Length() / 2;
+            var (min, max) = (slab.Centre - slab.Size / 2, slab.Centre + slab.Size / 2);
+            Assert.DoesNotContain(holes, h => min.X < h.ToX && max.X > h.FromX && min.Z < h.ToZ && max.Z > h.FromZ);
+            Assert.Equal(0f, max.Y, 4);
+            Assert.Equal(GroundModel.SlabDepth, slab.Size.Y, 4);
+            area += slab.Size.X * slab.Size.Z;
         }
         Assert.Equal(170f * 230f - 2 * 60f * 6f, area, 1f);
-        Assert.True(GroundModel.Visual(-50, 120, -150, 80, holes).TriangleCount > ground.TriangleCount * 20, "the visible field is broken into cells");
     }
 
     [Fact]

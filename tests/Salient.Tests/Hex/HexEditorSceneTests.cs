@@ -15,6 +15,8 @@ public sealed class HexEditorSceneTests : IDisposable
 
     public HexEditorSceneTests()
     {
+        // The scene is built without a translation table: a controller left by an earlier test must not translate.
+        Salient.Ui.LocalizationController.instance = null!;
         var storage = new HexMapStorage(Path.Combine(folder, HexMapStorage.FileName));
         host.Runtime.Scenes.Register(HexEditorScene.Index, HexEditorScene.Name, r => HexEditorScene.Build(r, storage));
         host.Runtime.LoadSceneNow(HexEditorScene.Name);

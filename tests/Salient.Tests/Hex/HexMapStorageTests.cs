@@ -36,20 +36,41 @@ public sealed class HexMapStorageTests : IDisposable
         Assert.NotEmpty(fresh.PendingChunks);
     }
 
-    public static TheoryData<string, Func<string, string>, string> Damage => new()
+    [Fact]
+    public void ALinkPlantedAtTheTemporaryNameIsNotFollowed()
     {
-        { "a changed digit", t => t.Replace("\n1 2 ", "\n1 3 "), "checksum" },
-        { "a cut-off end", t => t[..(t.Length / 2)], "cut short" },
-        { "another version", t => t.Replace("salient-hex-map 1", "salient-hex-map 7"), "version 7" },
-        { "text that is no map", _ => "hello", "not a saved hex map" },
-        { "an empty file", _ => "", "not a saved hex map" },
-        { "extra text after the end", t => t + "more\n", "follows its closing line" },
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(Path.GetDirectoryName(storage.FilePath)!);
+        var victim = Path.Combine(folder, "victim");
+        File.WriteAllText(victim, "precious");
+        File.CreateSymbolicLink(storage.FilePath + ".tmp", victim);
+
+        Assert.True(storage.Save(new HexGridFixture().Grid).Succeeded);
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.True(storage.Load(new HexGridFixture().Grid).Succeeded);
+    }
+
+    static readonly Dictionary<string, Func<string, string>> Damages = new()
+    {
+        ["a changed digit"] = t => t.Replace("\n1 2 ", "\n1 3 "),
+        ["a cut-off end"] = t => t[..(t.Length / 2)],
+        ["another version"] = t => t.Replace("salient-hex-map 1", "salient-hex-map 7"),
+        ["text that is no map"] = _ => "hello",
+        ["an empty file"] = _ => "",
+        ["extra text after the end"] = t => t + "more\n",
     };
 
     [Theory]
-    [MemberData(nameof(Damage))]
-    public void ADamagedFileIsRefusedWithAMessageAndChangesNothing(string what, Func<string, string> damage, string expected)
+    [InlineData("a changed digit", "checksum")]
+    [InlineData("a cut-off end", "cut short")]
+    [InlineData("another version", "version 7")]
+    [InlineData("text that is no map", "not a saved hex map")]
+    [InlineData("an empty file", "not a saved hex map")]
+    [InlineData("extra text after the end", "follows its closing line")]
+    public void ADamagedFileIsRefusedWithAMessageAndChangesNothing(string what, string expected)
     {
+        var damage = Damages[what];
         var painted = new HexGridFixture();
         Paint(painted.Cell(3, 4), Team.Allies, 2, new Color(0.2f, 0.4f, 0.9f));
         storage.Save(painted.Grid);
@@ -75,6 +96,49 @@ public sealed class HexMapStorageTests : IDisposable
 
         Assert.False(result.Succeeded);
         Assert.Contains("10 x 10 cells but the grid has 20 x 15", result.Message);
+    }
+
+    [Fact]
+    public void ColourChannelsAtTheEndsOfTheRangeSurviveSaveAndLoad()
+    {
+        var painted = new HexGridFixture();
+        Paint(painted.Cell(0, 0), Team.Allies, 0, new Color(0f, 1f, 0f, 1f));
+        Paint(painted.Cell(1, 0), Team.Axis, 1, new Color(1f, 0f, 1f, 0f));
+        Assert.True(storage.Save(painted.Grid).Succeeded);
+
+        var fresh = new HexGridFixture();
+        var result = storage.Load(fresh.Grid);
+
+        Assert.True(result.Succeeded, result.Message);
+        Assert.Equal(new Color(0f, 1f, 0f, 1f), fresh.Cell(0, 0).Color);
+        Assert.Equal(new Color(1f, 0f, 1f, 0f), fresh.Cell(1, 0).Color);
+    }
+
+    [Theory]
+    [InlineData("header", "salient-hex-map one", "header is damaged")]
+    [InlineData("header", "salient-hex-map 1 2", "header is damaged")]
+    [InlineData("size", "grid 20 15", "line 2 should give the cell counts")]
+    [InlineData("size", "cells 20 14", "it holds 20 x 14 cells but the grid has 20 x 15")]
+    [InlineData("size", "cells 19 15", "it holds 19 x 15 cells but the grid has 20 x 15")]
+    [InlineData("drop a cell line", "", "should hold 300 cell lines but holds 299")]
+    [InlineData("add a cell line", "1 0 1 1 1 1", "should hold 300 cell lines but holds 301")]
+    public void AResealedFileWithAWrongHeaderOrLineCountIsRefused(string change, string text, string expected)
+    {
+        var grid = new HexGridFixture().Grid;
+        var lines = HexMapFile.Write(grid).Split('\n').ToList();
+        lines.RemoveRange(lines.Count - 2, 2);
+        switch (change)
+        {
+            case "header": lines[0] = text; break;
+            case "size": lines[1] = text; break;
+            case "drop a cell line": lines.RemoveAt(5); break;
+            default: lines.Insert(5, text); break;
+        }
+
+        var resealed = Reseal(string.Concat(lines.Select(l => l + "\n")));
+
+        var error = Assert.Throws<HexMapFormatException>(() => HexMapFile.Parse(resealed, grid.CellCountX, grid.CellCountZ));
+        Assert.Contains(expected, error.Message);
     }
 
     [Theory]

@@ -37,13 +37,14 @@ public class HexMetricsTests
     [InlineData(5, 1f, 1f)]
     public void TerraceStepsRiseOnlyOnOddSteps(int step, float across, float up)
     {
-        var point = HexMetrics.TerraceLerp(Vector3.Zero, new Vector3(10f, 3f, -10f), step);
-        var color = HexMetrics.TerraceLerp(Color.Black, Color.White, step);
+        // A start away from the origin: each axis moves from where it starts, not from zero.
+        var point = HexMetrics.TerraceLerp(new Vector3(2f, 1f, 4f), new Vector3(12f, 4f, -6f), step);
+        var color = HexMetrics.TerraceLerp(new Color(0.2f, 0.2f, 0.2f), Color.White, step);
 
-        Assert.Equal(10f * across, point.X, 4);
-        Assert.Equal(-10f * across, point.Z, 4);
-        Assert.Equal(3f * up, point.Y, 4);
-        Assert.Equal(across, color.R, 4);
+        Assert.Equal(2f + 10f * across, point.X, 4);
+        Assert.Equal(4f - 10f * across, point.Z, 4);
+        Assert.Equal(1f + 3f * up, point.Y, 4);
+        Assert.Equal(0.2f + 0.8f * across, color.R, 4);
     }
 
     [Theory]

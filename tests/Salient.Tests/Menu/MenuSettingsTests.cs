@@ -70,15 +70,47 @@ public class MenuSettingsTests
     public void QualityButtonsFollowTheEnginesLevelWithoutAStoredSetting()
     {
         var menu = new MenuFixture();
-        Assert.Equal(MenuStyle.ChosenColor, menu.ImageColour("HighQualityButton"));
+        Assert.True(menu.Runtime.App.QualityAuto);
+        Assert.Equal(MenuStyle.ChosenColor, menu.ImageColour(AutoQualityCaption.ButtonName));
+        Assert.Equal(MenuStyle.OptionColor, menu.ImageColour("HighQualityButton"));
 
         menu.Press("LowQualityButton");
 
+        Assert.False(menu.Runtime.App.QualityAuto);
         Assert.Equal(0, menu.Runtime.App.QualityLevel);
         Assert.False(menu.Run.Settings.HasKey(ColorChanger.GameQuality));
         Assert.Equal(MenuStyle.ChosenColor, menu.ImageColour("LowQualityButton"));
-        Assert.Equal(MenuStyle.OptionColor, menu.ImageColour("HighQualityButton"));
+        Assert.Equal(MenuStyle.OptionColor, menu.ImageColour(AutoQualityCaption.ButtonName));
         Assert.Equal(MenuStyle.OptionColor, menu.ImageColour("MediumQualityButton"));
+
+        menu.Press(AutoQualityCaption.ButtonName);
+
+        Assert.True(menu.Runtime.App.QualityAuto);
+        Assert.Equal(MenuStyle.ChosenColor, menu.ImageColour(AutoQualityCaption.ButtonName));
+        Assert.Equal(MenuStyle.OptionColor, menu.ImageColour("LowQualityButton"));
+    }
+
+    /// <summary>The automatic button says what the window chose, in the current language; while it measures,
+    /// and once the player picked a level, it says only "Auto".</summary>
+    [Fact]
+    public void TheAutomaticQualityButtonNamesTheLevelChosen()
+    {
+        var menu = new MenuFixture();
+        string Caption() => menu.Find(AutoQualityCaption.ButtonName).GetInChildren<Label>()!.Text;
+        Assert.Equal("Auto", Caption());
+
+        menu.Runtime.App.QualityLevel = 1;
+        menu.Runtime.App.AutoQualitySettled = true;
+        menu.Run.Host.Step();
+        Assert.Equal("Auto (Medium)", Caption());
+
+        menu.Press("TurkishButton");
+        menu.Run.Host.Step();
+        Assert.Equal("Otomatik (Orta)", Caption());
+
+        menu.Press("HighQualityButton");
+        menu.Run.Host.Step();
+        Assert.Equal("Otomatik", Caption());
     }
 
     [Theory]
@@ -134,6 +166,8 @@ public class MenuSettingsTests
         var menu = new MenuFixture(run => run.Runtime.Scenes.Register(Salient.Hex.HexEditorScene.Index, Salient.Hex.HexEditorScene.Name, _ => { }));
 
         menu.Press("QuitButton");
+        Assert.False(menu.Runtime.App.QuitRequested, "Quit asks first");
+        menu.Press(Salient.Scenes.MenuQuitConfirm.ConfirmButton);
         Assert.True(menu.Runtime.App.QuitRequested);
 
         menu.Press("HexEditorButton");

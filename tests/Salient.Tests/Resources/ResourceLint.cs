@@ -65,9 +65,12 @@ sealed partial class ResourceLint(IResourceStore store, IEnumerable<string>? key
         {
             var pieces = lines[i].Split('|');
             if (pieces.Length < 2) continue;
-            if (pieces.Length > 2) Report(file, i + 1, "more than one '|': the text after the second is ignored");
+            // A third piece is the English text shown for a code name such as "MachineGun".
+            if (pieces.Length > 3) Report(file, i + 1, "more than two '|': the text after the third is ignored");
+            if (pieces.Length == 3 && !Enum.GetNames<SoldierType>().Contains(pieces[0]))
+                Report(file, i + 1, $"'{pieces[0]}' is shown as it is in English and needs no third piece");
             if (lines[i].Contains('\r')) Report(file, i + 1, "carriage return: save the table with line feeds only");
-            foreach (var piece in pieces.Take(2))
+            foreach (var piece in pieces.Take(3))
                 if (piece.Length > 0 && (char.IsWhiteSpace(piece[0]) || char.IsWhiteSpace(piece[^1])))
                     Report(file, i + 1, $"'{piece}' starts or ends with white space, which is kept");
             // The reverse look-up of a shown text takes the first entry in file order. It serves the kind list,

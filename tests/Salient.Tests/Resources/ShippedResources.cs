@@ -8,6 +8,8 @@ static partial class ShippedResources
 {
     static readonly Lazy<string> Root = new(FindRepositoryRoot);
 
+    public static string RepositoryRoot => Root.Value;
+
     public static string GameSource => Path.Combine(Root.Value, "src", "Salient");
 
     public static IResourceStore Store() => new ResourceStore(Path.Combine(GameSource, "resources"));

@@ -91,7 +91,7 @@ public class TutorialManagerTests
         var manager = menu.Runtime.FindFirst<TutorialManager>()!;
 
         manager.ShowPage(1);
-        Assert.Equal("Hoş Geldiniz, Komutan", menu.Text(TutorialManager.TitleText));
+        Assert.Equal("Hoş geldiniz, Komutan", menu.Text(TutorialManager.TitleText));
         manager.ShowPage(2);
         Assert.Equal("Untranslated title", menu.Text(TutorialManager.TitleText));
     }

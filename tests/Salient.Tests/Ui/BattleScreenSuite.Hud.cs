@@ -19,7 +19,7 @@ public abstract partial class BattleScreenSuite
     [InlineData(Language.English, "<b>Money spent:</b> 300$\n\n<b>Time:</b> 02 minutes 05 seconds",
         "<b>You:</b> 2 bought, 1 lost\n<b>Enemy:</b> 1 bought, 0 lost")]
     [InlineData(Language.Turkish, "<b>Harcanan para:</b> 300$\n\n<b>Süre:</b> 02 dakika 05 saniye",
-        "<b>Siz:</b> 2 satın alındı, 1 kaybedildi\n<b>Düşman:</b> 1 satın alındı, 0 kaybedildi")]
+        "<b>Siz:</b> 2 alındı, 1 kayıp\n<b>Düşman:</b> 1 alındı, 0 kayıp")]
     public void TheVictoryPanelGivesMoneyTimeAndTheFiguresOfBothSides(Language language, string summary, string figures)
     {
         using var screen = new ScreenFixture(language);
@@ -170,7 +170,8 @@ public abstract partial class BattleScreenSuite
         screen.Ui.SetWinPopup(10f, 10f);
 
         Assert.Equal(offered, NotHidden(screen, UIController.WinNextButton));
-        Assert.Equal(offered ? -150f : 0f, screen.Runtime.FindByName(UIController.WinMenuButton)!.Get<UiRect>()!.AnchoredPosition.X);
+        Assert.Equal(offered ? -202f : -105f, screen.Runtime.FindByName(UIController.WinMenuButton)!.Get<UiRect>()!.AnchoredPosition.X);
+        Assert.True(NotHidden(screen, UIController.WinReplayButton));
     }
 
     static bool NotHidden(ScreenFixture screen, string name) => screen.Runtime.FindByName(name)!.Get<UiRect>()!.AnchoredPosition != Hidden;
@@ -186,6 +187,8 @@ public abstract partial class BattleScreenSuite
 
         screen.ClickButton(BattleKeyboard.ResumeButton);
         screen.Tap(Key.Escape);
+        // A click on the toggle right after the one on Resume would be the rest of a double click.
+        screen.Battle.Host.Advance((float)UiClickGuard.HoldSeconds);
         screen.Click(screen.Runtime.FindByName(FocusPause.ToggleName)!.Get<UiRect>()!.ScreenBox.Center);
         Assert.Equal(0, screen.Battle.Settings.GetInt(FocusPause.SettingKey, 1));
         screen.ClickButton(BattleKeyboard.ResumeButton);

@@ -64,19 +64,43 @@ public abstract partial class BattleScreenSuite
     }
 
     [Fact]
-    public void TheWaitBarIsFullOnItsEightyFourthTickAndThenGivesWayToTheSpawnPanel()
+    public void TheWaitBarFillsUntilTheOrderGoesAndThenGivesWayToTheSpawnPanel()
     {
         using var screen = new ScreenFixture();
-        screen.Ui.StartSoldierActionProgressBar();
+        var rifle = screen.Place(new Vector3(10, 0, -40));
+        screen.Drag(new Vector3(6, 0, -44), new Vector3(14, 0, -36));
         var bar = screen.Runtime.FindByName("SoldierActionWaitBar")!.Get<UiImage>()!;
-        screen.AdvanceGameTime(4.1f);
-        Assert.True(screen.Ui.preparingSoldierAction);
-        Assert.InRange(bar.FillAmount, 0.98f, 0.999f);
-        screen.AdvanceGameTime(0.1f);
-        Assert.False(screen.Ui.preparingSoldierAction);
+        screen.ClickButton("AttackButton");
+        double clicked = screen.Runtime.Clock.Time;
+
+        float fillBefore = 0f;
+        while (rifle.currentAction != SoldierAction.Attack && screen.Runtime.Clock.Time - clicked < 5.0)
+        {
+            fillBefore = bar.FillAmount;
+            double elapsed = screen.Runtime.Clock.Time - clicked;
+            Assert.InRange(fillBefore, (float)(elapsed / UIController.OrderDelay) - 0.03f, (float)(elapsed / UIController.OrderDelay) + 0.03f);
+            screen.Battle.Step();
+        }
+
+        Assert.Equal(SoldierAction.Attack, rifle.currentAction);
+        Assert.True(fillBefore > 0.97f, $"the bar was at {fillBefore} the frame before the order went");
+        Assert.False(screen.Ui.preparingSoldierAction, "the bar is done in the frame the order goes");
         Assert.Equal(0f, bar.FillAmount);
         Assert.Equal(Hidden, screen.Runtime.FindByName("SoldierActionWait")!.Get<UiRect>()!.AnchoredPosition);
         Assert.True(screen.IsShown("SoldierSpawn"));
+    }
+
+    [Theory]
+    [InlineData("targetableButtons", 6)]
+    [InlineData("untargetableButtons", 4)]
+    public void TheOrderButtonsOfEachGroupStandSideBySideWithoutGaps(string group, int count)
+    {
+        using var screen = new ScreenFixture();
+        var buttons = screen.Runtime.FindByName(group)!.Transform.Children.Select(c => c.Object.Get<UiRect>()!.CanvasBox).ToList();
+
+        Assert.Equal(count, buttons.Count);
+        var gaps = buttons.Zip(buttons.Skip(1), (a, b) => b.X - a.XMax).ToList();
+        Assert.All(gaps, gap => Assert.Equal(gaps[0], gap, 0.01f));
     }
 
     [Fact]

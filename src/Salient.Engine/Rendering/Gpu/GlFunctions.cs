@@ -21,6 +21,19 @@ internal sealed unsafe class GlFunctions
     public delegate* unmanaged<uint, uint> CheckFramebufferStatus;
     public delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer;
     public delegate* unmanaged<uint, int*, void> GetIntegerv;
+    public delegate* unmanaged<void> Finish;
+    public delegate* unmanaged<uint, byte*> GetString;
+
+    const uint RendererName = 0x1F01;
+
+    /// <summary>True for the drivers that draw on the CPU (Mesa's llvmpipe and softpipe), which put the
+    /// drawing off until the frame is presented.</summary>
+    public bool IsSoftwareRenderer()
+    {
+        var name = System.Runtime.InteropServices.Marshal.PtrToStringAnsi((nint)GetString(RendererName)) ?? "";
+        return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || name.Contains("software", StringComparison.OrdinalIgnoreCase);
+    }
 
     /// <summary>The functions of the current GL context, or null when they cannot be found.</summary>
     public static GlFunctions? TryLoad()
@@ -46,11 +59,14 @@ internal sealed unsafe class GlFunctions
             CheckFramebufferStatus = (delegate* unmanaged<uint, uint>)Find("glCheckFramebufferStatus"),
             BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Find("glBlitFramebuffer"),
             GetIntegerv = (delegate* unmanaged<uint, int*, void>)Find("glGetIntegerv"),
+            Finish = (delegate* unmanaged<void>)Find("glFinish"),
+            GetString = (delegate* unmanaged<uint, byte*>)Find("glGetString"),
         };
         return gl.AllFound ? gl : null;
     }
 
     bool AllFound => GenFramebuffers != null && DeleteFramebuffers != null && BindFramebuffer != null && GenRenderbuffers != null
         && DeleteRenderbuffers != null && BindRenderbuffer != null && RenderbufferStorageMultisample != null
-        && FramebufferRenderbuffer != null && CheckFramebufferStatus != null && BlitFramebuffer != null && GetIntegerv != null;
+        && FramebufferRenderbuffer != null && CheckFramebufferStatus != null && BlitFramebuffer != null && GetIntegerv != null
+        && Finish != null && GetString != null;
 }

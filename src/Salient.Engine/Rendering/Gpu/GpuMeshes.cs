@@ -83,7 +83,7 @@ internal sealed class GpuMeshes
     /// <summary>Uploads a mesh. Raylib indexes with 16 bits, so larger meshes are drawn unindexed.</summary>
     static Mesh Build(MeshData data)
     {
-        var normals = data.Normals.Count == data.Vertices.Count ? data.Normals : SmoothNormals(data);
+        var normals = data.Normals.Count == data.Vertices.Count ? data.Normals : MeshNormals.Smooth(data);
         bool indexed = data.Vertices.Count <= ushort.MaxValue;
         int vertexCount = indexed ? data.Vertices.Count : data.Triangles.Count;
         var mesh = new Mesh(vertexCount, data.Triangles.Count / 3);
@@ -108,21 +108,5 @@ internal sealed class GpuMeshes
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
-    }
-
-    static List<Vector3> SmoothNormals(MeshData data)
-    {
-        var sums = new Vector3[data.Vertices.Count];
-        for (int t = 0; t + 2 < data.Triangles.Count; t += 3)
-        {
-            int a = data.Triangles[t], b = data.Triangles[t + 1], c = data.Triangles[t + 2];
-            var n = Vector3.Cross(data.Vertices[b] - data.Vertices[a], data.Vertices[c] - data.Vertices[a]);
-            sums[a] += n;
-            sums[b] += n;
-            sums[c] += n;
-        }
-        var result = new List<Vector3>(sums.Length);
-        foreach (var s in sums) result.Add(s.LengthSquared() > 1e-20f ? Vector3.Normalize(s) : Vector3.UnitY);
-        return result;
     }
 }

@@ -12,7 +12,16 @@ internal sealed class InstanceBatches
 
     public IReadOnlyList<InstanceBatch> All => batches;
 
-    public void Add(MeshData mesh, in Matrix4x4 world, Color tint, bool lit)
+    public void Add(MeshData mesh, in Matrix4x4 world, Color tint, bool lit) => Find(mesh, tint, lit).Add(world, tint);
+
+    /// <summary>Makes the group without an instance, so it keeps its place in the drawing order.</summary>
+    public void Reserve(MeshData mesh, Color tint, bool lit)
+    {
+        var batch = Find(mesh, tint, lit);
+        batch.IdleFrames = 0;
+    }
+
+    InstanceBatch Find(MeshData mesh, Color tint, bool lit)
     {
         bool transparent = tint.A < 0.999f;
         var key = (mesh, lit, transparent);
@@ -22,7 +31,7 @@ internal sealed class InstanceBatches
             byKey.Add(key, batch);
             batches.Add(batch);
         }
-        batch.Add(world, tint);
+        return batch;
     }
 
     /// <summary>Empties every group, forgetting groups unused for a while.</summary>

@@ -41,8 +41,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         shader ??= new LitShader();
         if (!shader.IsValid) return;
-        Collect(runtime);
         var projection = camera.Projection;
+        Collect(runtime, Frustum.Of(projection));
         var sun = SunLight.Main;
         var light = sun?.Direction ?? Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
         shader.SetScene(light, sun?.Color ?? new Color(1f, 0.96f, 0.88f), sun?.Ambient ?? new Color(0.42f, 0.45f, 0.5f),
@@ -57,14 +57,14 @@ internal sealed class SceneRenderer : IDisposable
         meshes.EndFrame();
     }
 
-    void Collect(Runtime runtime)
+    void Collect(Runtime runtime, in Frustum frustum)
     {
         visuals.Clear();
         runtime.FindAll(visuals);
         foreach (var visual in visuals)
         {
             if (!visual.Visible || visual.Mesh is null || visual.Tint.A <= 0f) continue;
-            batches.Add(visual.Mesh, visual.Transform.WorldMatrix, visual.Tint, visual.Lit);
+            VisibleMeshes.Add(batches, visual, frustum);
         }
         bursts.Clear();
         runtime.FindAll(bursts);

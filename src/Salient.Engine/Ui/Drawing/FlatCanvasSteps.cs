@@ -71,7 +71,7 @@ internal static class FlatCanvasSteps
                     if (pixelSize < SmallestText) return;
                     int layoutSize = TextLayout.SnapPixelSize(pixelSize);
                     float unitsPerPixel = fontUnits / layoutSize;
-                    var layout = label.LayoutFor(layoutSize, box.Width / unitsPerPixel);
+                    var layout = label.LayoutFor(layoutSize, box.Width / unitsPerPixel, box.Height / unitsPerPixel);
                     var (h, v) = UiElementSteps.Split(label.Alignment);
                     float top = box.YMax - (box.Height - layout.Height * unitsPerPixel) * v;
                     into.Add(new UiFlatStep(UiDrawKind.Text, box, depth, plane, color, Text: layout, TextTop: top, HorizontalAlign: h, UnitsPerPixel: unitsPerPixel, Source: label));

@@ -44,7 +44,7 @@ internal static class UiElementSteps
         if (pixelSize < SmallestText) return;
         float layoutSize = snapSize ? TextLayout.SnapPixelSize(pixelSize) : pixelSize;
         float scale = pixelSize / layoutSize;
-        var layout = label.LayoutFor(layoutSize, px.Width / scale);
+        var layout = label.LayoutFor(layoutSize, px.Width / scale, px.Height / scale);
         var (h, v) = Split(label.Alignment);
         float width = layout.Width * scale, height = layout.Height * scale;
         float top = px.Y + (px.Height - height) * v;

@@ -60,6 +60,46 @@ public sealed class TextLayout
         return new TextLayout([.. glyphs], [.. lines], pixelSize, measure.LineHeight(pixelSize) * lineSpacing);
     }
 
+    /// <summary>This layout cut to fit <paramref name="maxWidth"/> by <paramref name="maxHeight"/> pixels: the lines
+    /// that fit (at least one), each too long one ended with "…", and "…" on the last kept line when lines
+    /// were left out. A layout that fits is returned as it is.</summary>
+    public TextLayout Truncated(float maxWidth, float maxHeight, ITextMeasure measure)
+    {
+        const float Slack = 0.5f;
+        int maxLines = LineHeight > 0f ? Math.Max(1, (int)((maxHeight + Slack) / LineHeight)) : Lines.Count;
+        bool tooWide = false;
+        foreach (var line in Lines) tooWide |= line.Width > maxWidth + Slack;
+        if (Lines.Count <= maxLines && !tooWide) return this;
+
+        var glyphs = new List<TextGlyph>(Glyphs.Count);
+        var lines = new List<TextLine>(maxLines);
+        int keep = Math.Min(maxLines, Lines.Count);
+        for (int l = 0; l < keep; l++)
+        {
+            if (l > 0) glyphs.Add(new TextGlyph('\n', false, 0f));
+            var line = Lines[l];
+            int start = glyphs.Count;
+            bool cut = line.Width > maxWidth + Slack || (l == keep - 1 && keep < Lines.Count);
+            if (!cut)
+            {
+                for (int i = line.Start; i < line.Start + line.Count; i++) glyphs.Add(Glyphs[i]);
+                lines.Add(new TextLine(start, line.Count, line.Width));
+                continue;
+            }
+            bool bold = line.Count > 0 && Glyphs[line.Start].Bold;
+            var ellipsis = new TextGlyph('…', bold, measure.Advance('…', PixelSize, bold));
+            float width = 0f;
+            int end = line.Start;
+            while (end < line.Start + line.Count && width + Glyphs[end].Advance + ellipsis.Advance <= maxWidth + Slack)
+                width += Glyphs[end++].Advance;
+            while (end > line.Start && Glyphs[end - 1].Codepoint == ' ') width -= Glyphs[--end].Advance;
+            for (int i = line.Start; i < end; i++) glyphs.Add(Glyphs[i]);
+            glyphs.Add(ellipsis);
+            lines.Add(new TextLine(start, end - line.Start + 1, width + ellipsis.Advance));
+        }
+        return new TextLayout([.. glyphs], [.. lines], PixelSize, LineHeight);
+    }
+
     static List<TextGlyph> Parse(string text, float pixelSize, bool bold, bool richText, ITextMeasure measure)
     {
         var glyphs = new List<TextGlyph>(text.Length);

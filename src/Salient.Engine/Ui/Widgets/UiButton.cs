@@ -6,6 +6,11 @@ public sealed class UiButton : UiSelectable
 {
     readonly List<Action> clicks = [];
 
+    /// <summary>Set on a button whose click opens or closes a panel: after a pointer click on it the pointer's
+    /// presses are held for a moment (<see cref="UiClickGuard"/>), so the rest of a double click does not
+    /// land on what the panel covered or uncovered. A click by code or by a key holds nothing.</summary>
+    public bool HoldsPressesAfterClick { get; set; }
+
     /// <summary>How many click actions are registered.</summary>
     public int ClickCount => clicks.Count;
 
@@ -31,5 +36,9 @@ public sealed class UiButton : UiSelectable
         foreach (var action in clicks.ToArray()) action();
     }
 
-    internal override void PointerClick() => Click();
+    internal override void PointerClick()
+    {
+        if (HoldsPressesAfterClick) UiClickGuard.Start(Runtime);
+        Click();
+    }
 }

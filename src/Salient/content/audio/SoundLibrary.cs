@@ -3,8 +3,9 @@ using Salient.Engine.Audio;
 
 namespace Salient.Content.Audio;
 
-/// <summary>Every sound of the game by name, synthesized on first request and kept. Music sits well below the
-/// effects; no peak reaches -1 dBFS, so overlapping one-shots have room before the mixer clips.</summary>
+/// <summary>Every sound of the game by name, synthesized on first request (or ahead, on a background thread)
+/// and kept; each sound is rendered once whichever thread asks first. Music sits well below the effects; no
+/// peak reaches -1 dBFS, so overlapping one-shots have room before the mixer clips.</summary>
 public sealed class SoundLibrary
 {
     /// <summary>The sample rate every sound is rendered at.</summary>
@@ -31,7 +32,14 @@ public sealed class SoundLibrary
 
     static readonly Lazy<SoundLibrary> SharedLibrary = new(() => new SoundLibrary());
 
-    readonly Dictionary<string, SoundClip> rendered = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Lazy<SoundClip>> rendered = new(StringComparer.Ordinal);
+    Task? ahead;
+
+    public SoundLibrary()
+    {
+        foreach (var (name, recipe) in Recipes)
+            rendered[name] = new Lazy<SoundClip>(() => SoundClip.FromSamples(name, recipe.Render(SampleRate).ToPcm16(recipe.PeakDbfs), SampleRate));
+    }
 
     /// <summary>The library of the running game.</summary>
     public static SoundLibrary Shared => SharedLibrary.Value;
@@ -45,10 +53,9 @@ public sealed class SoundLibrary
     /// <summary>The mono clip of that name, rendered the first time it is asked for; false for an unknown name.</summary>
     public bool TryGet(string name, [NotNullWhen(true)] out SoundClip? clip)
     {
-        if (rendered.TryGetValue(name, out clip)) return true;
-        if (!Recipes.TryGetValue(name, out var recipe)) return false;
-        clip = SoundClip.FromSamples(name, recipe.Render(SampleRate).ToPcm16(recipe.PeakDbfs), SampleRate);
-        rendered[name] = clip;
+        clip = null;
+        if (!rendered.TryGetValue(name, out var lazy)) return false;
+        clip = lazy.Value;
         return true;
     }
 
@@ -61,4 +68,9 @@ public sealed class SoundLibrary
     {
         foreach (var name in Recipes.Keys) TryGet(name, out _);
     }
+
+    /// <summary>Starts rendering every sound on a background thread, the menu's music first, so start-up does
+    /// not wait for them and none is made in the middle of a battle; a sound asked for sooner is rendered
+    /// then (or waited for, when the thread is on it). Calling it again does nothing.</summary>
+    public Task RenderAllAhead() => ahead ??= Task.Run(RenderAll);
 }

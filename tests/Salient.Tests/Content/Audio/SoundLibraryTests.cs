@@ -79,6 +79,20 @@ public sealed class SoundLibraryTests
         Assert.Same(fresh.Get(SoundNames.Explosion), fresh.Get(SoundNames.Explosion));
     }
 
+    /// <summary>Sounds rendered ahead on a background thread while the game asks for some of them: each is
+    /// rendered once, and what the game got is what the thread keeps.</summary>
+    [Fact]
+    public async Task SoundsRenderedAheadAreTheOnesTheGameGets()
+    {
+        var fresh = new SoundLibrary();
+        var ahead = fresh.RenderAllAhead();
+        var asked = new[] { SoundNames.VictoryMusic, SoundNames.MenuMusic, SoundNames.Explosion }.Select(fresh.Get).ToList();
+        await ahead.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Same(ahead, fresh.RenderAllAhead());
+        Assert.Equal(asked, new[] { SoundNames.VictoryMusic, SoundNames.MenuMusic, SoundNames.Explosion }.Select(fresh.Get));
+        Assert.Equal(Library.Get(SoundNames.VictoryMusic).Samples, asked[0].Samples);
+    }
+
     [Fact]
     public void AnUnknownNameIsNotFound()
     {

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
+using Salient.Engine.Hosting;
+
+namespace Salient.Bench;
+
+/// <summary>"scaling [rounds] [K...]": the rushing battle with every kind at K times its limit, K = 1, 2, 4, 8,
+/// headless. Each round times every K in turn (so a shared machine's drift hits them alike) and the
+/// medians give milliseconds per game second, the cost against K = 1 and how the time splits between
+/// physics, the UI's hooks and the rest of the game. Goals: K = 8 at most 12 times K = 1, and K = 1 at
+/// least 300 game seconds per wall second.</summary>
+static class ScalingRuns
+{
+    static readonly int[] DefaultMultiples = [1, 2, 4, 8];
+    const float GameSeconds = 5f;
+    const int WarmupRounds = 1;
+
+    sealed record Sample(double Total, double Physics, double Ui);
+
+    public static int Run(string[] args)
+    {
+        int rounds = args.Length > 1 && int.TryParse(args[1], out int r) && r > 0 ? r : 3;
+        int[] multiples = args.Length > 2 ? [.. args.Skip(2).Select(int.Parse)] : DefaultMultiples;
+        var samples = multiples.ToDictionary(k => k, _ => new List<Sample>());
+        for (int round = 0; round < rounds + WarmupRounds; round++)
+            foreach (int k in multiples)
+            {
+                var sample = Measure(k);
+                if (round < WarmupRounds) continue;
+                samples[k].Add(sample);
+                Console.WriteLine(Invariant($"round {round - WarmupRounds + 1}, K = {k}: {sample.Total / GameSeconds:0.00} ms per game second"));
+            }
+        double baseline = Median(samples[multiples[0]], s => s.Total);
+        foreach (int k in multiples)
+        {
+            var list = samples[k];
+            double total = Median(list, s => s.Total);
+            double physics = Median(list, s => s.Physics / s.Total);
+            double ui = Median(list, s => s.Ui / s.Total);
+            Console.WriteLine(Invariant(
+                $"K = {k}: {total / GameSeconds:0.00} ms per game second ({GameSeconds * 1000.0 / total:0} game seconds per wall second), {total / baseline:0.00}x K = {multiples[0]}; physics {physics:P0}, UI {ui:P0}, game logic {1 - physics - ui:P0}"));
+        }
+        return 0;
+    }
+
+    static Sample Measure(int k)
+    {
+        var runtime = BenchmarkBattleSimulation.StartRush(BenchBattle.ScaledArmies(k));
+        var profile = new FrameProfile(IsUi);
+        GC.Collect();
+        runtime.Profile = profile;
+        var watch = Stopwatch.StartNew();
+        BenchBattle.Run(runtime, GameSeconds);
+        double total = watch.Elapsed.TotalMilliseconds;
+        runtime.Profile = null;
+        return new Sample(total, FrameProfile.Milliseconds(profile.PhysicsTicks), FrameProfile.Milliseconds(profile.UiTicks));
+    }
+
+    /// <summary>The engine's UI components and the game's screens and panels.</summary>
+    static bool IsUi(Type type) => type.Namespace is "Salient.Engine.Ui" or "Salient.Ui";
+
+    static double Median(List<Sample> samples, Func<Sample, double> value)
+    {
+        var values = samples.Select(value).Order().ToList();
+        return values[values.Count / 2];
+    }
+
+    static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

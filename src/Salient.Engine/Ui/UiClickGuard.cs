@@ -1,0 +1,33 @@
+using System.Runtime.CompilerServices;
+using Salient.Engine.Hosting;
+
+namespace Salient.Engine.Ui;
+
+/// <summary>After a click opens or closes a panel, presses go nowhere for a moment: the rest of a double
+/// click, or a quick click meant for the panel that has just gone, must not land on what lies under it. The
+/// hold lasts the frame it starts in, the next one, and a short stretch of real time (game time may stand still).</summary>
+public static class UiClickGuard
+{
+    /// <summary>Real seconds a hold lasts: about the time between the two clicks of a quick double click.</summary>
+    public const double HoldSeconds = 0.4;
+
+    static readonly ConditionalWeakTable<Runtime, Hold> Holds = new();
+
+    sealed class Hold
+    {
+        public long Frame = long.MinValue;
+        public double Until = double.MinValue;
+    }
+
+    /// <summary>Starts a hold now; presses that go down while it lasts reach no control and count as over the UI.</summary>
+    public static void Start(Runtime runtime, double seconds = HoldSeconds)
+    {
+        var hold = Holds.GetValue(runtime, static _ => new Hold());
+        hold.Frame = runtime.Clock.FrameCount;
+        hold.Until = runtime.Clock.RealTime + seconds;
+    }
+
+    /// <summary>True while a hold started on this runtime lasts.</summary>
+    public static bool IsHolding(Runtime runtime) =>
+        Holds.TryGetValue(runtime, out var hold) && (runtime.Clock.FrameCount <= hold.Frame + 1 || runtime.Clock.RealTime < hold.Until);
+}

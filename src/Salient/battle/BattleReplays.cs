@@ -1,0 +1,224 @@
+using System.Globalization;
+using Salient.Engine.Data;
+using Salient.Engine.Hosting;
+using Salient.Engine.Scenes;
+using Salient.Engine.Input;
+using Salient.Engine.Replay;
+using Salient.Ui;
+
+namespace Salient.Battle;
+
+/// <summary>Every battle records itself into the replay library, and a replay plays back through the same
+/// battle start: the level, difficulty, language and focus setting it was fought under, its seed, its input.</summary>
+public static class BattleReplays
+{
+    /// <summary>Changes whenever a change to the game would make older replays play out differently (unit
+    /// stats, the opponent, physics, level files, the frame order). Replays of another version are refused.</summary>
+    public const string SimulationVersion = "1";
+
+    const string LevelKey = "level", DifficultyKey = "difficulty", LanguageKey = "language", FocusPauseKey = "pause on focus loss",
+        VersionKey = "version", GameKey = "game";
+
+    static ReplayRecording? pending;
+    static Language? playerLanguage;
+
+    /// <summary>Where battles are recorded; null records nothing (tests that do not ask for it).</summary>
+    public static ReplayLibrary? Library { get; set; }
+
+    /// <summary>The replay of the last battle recorded in this run, for "Watch replay".</summary>
+    public static string? LastRecorded { get; private set; }
+
+    /// <summary>How the last replay played in this run ended; null while none has.</summary>
+    public static ReplayOutcome? LastOutcome { get; private set; }
+
+    /// <summary>Quit a moment after the replay ends (a capture run: --replay with --screenshot).</summary>
+    public static bool QuitWhenWatched { get; set; }
+
+    /// <summary>Why the last replay asked for could not be played; null when it could.</summary>
+    public static string? LastFailure { get; private set; }
+
+    /// <summary>The game's version as a replay names it: the program's version and the simulation's.</summary>
+    public static string GameVersion => Salient.GameVersion.Text + " sim " + SimulationVersion;
+
+    /// <summary>The viewer's keys: the battle's pause and speed keys, and Esc to leave.</summary>
+    public static readonly ViewerKeys Keys = new()
+    {
+        Pause = BattleKeys.Pause,
+        Leave = BattleKeys.Back,
+        Speeds = [(Key.Digit1, 1f), (Key.Digit2, 2f), (Key.Digit3, 3f)],
+    };
+
+    /// <summary>Forgets what a previous run left (tests).</summary>
+    public static void Reset()
+    {
+        pending = null;
+        playerLanguage = null;
+        LastRecorded = null;
+        LastOutcome = null;
+        LastFailure = null;
+        if (GameServices.Settings is PlaybackSettings playback) GameServices.Settings = playback.Player;
+    }
+
+    /// <summary>A battle's scene is in and its set-up comes next: play the replay asked for, or record this battle.</summary>
+    public static void BeginBattle(Runtime runtime, int level)
+    {
+        var tape = runtime.Replay;
+        if (pending is { } replay)
+        {
+            pending = null;
+            GameRandom.Shared.Reseed(replay.Header.Seed);
+            Watch(tape);
+            tape.StartPlayback(replay, new BattleFingerprint(runtime));
+            Log.Line($"playing the replay {replay.Source}: level {level}, {replay.FrameCount} frames");
+            return;
+        }
+        if (Library is null || tape.IsViewing) return;
+        int seed = GameOptions.Current.Seed ?? Random.Shared.Next();
+        GameRandom.Shared.Reseed(seed);
+        try
+        {
+            var stream = Library.Create(level, DateTime.Now, out var path);
+            tape.StartRecording(stream, seed, Metadata(level), new BattleFingerprint(runtime), path);
+            LastRecorded = path;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Line($"this battle is not recorded: can't write in {Library.Folder}: {error.Message}");
+        }
+    }
+
+    /// <summary>The battle is won: its replay ends with this frame.</summary>
+    public static void EndBattle(Runtime runtime)
+    {
+        if (runtime.Replay.IsRecording) runtime.Replay.StopRecording();
+    }
+
+    static List<KeyValuePair<string, string>> Metadata(int level)
+    {
+        var settings = GameServices.Settings;
+        var language = LocalizationController.instance.Exists() ? LocalizationController.instance.language : Language.English;
+        return
+        [
+            new(GameKey, "Salient"),
+            new(VersionKey, GameVersion),
+            new(LevelKey, level.ToString(CultureInfo.InvariantCulture)),
+            new(DifficultyKey, settings.GetInt(UIController.DifficultyKey, (int)BotDifficulty.Easy).ToString(CultureInfo.InvariantCulture)),
+            new(LanguageKey, language.ToString()),
+            new(FocusPauseKey, FocusPause.IsOn ? "1" : "0"),
+        ];
+    }
+
+    /// <summary>Reads a replay and starts its battle; a replay that cannot be played is reported in the log and
+    /// on the menu, which the game goes back to. Returns whether playback is under way.</summary>
+    public static bool Play(Runtime runtime, string path)
+    {
+        LastFailure = null;
+        ReplayRecording replay;
+        int level;
+        try
+        {
+            replay = ReplayRecording.Load(path, CheckHeader);
+            level = int.Parse(replay.Header.Get(LevelKey)!, NumberStyles.None, CultureInfo.InvariantCulture);
+            if (!GameServices.Resources.TryReadText(Game.LevelResourceName(level), out _))
+                throw new ReplayFormatException($"its level {level} is not part of this game any more.");
+        }
+        catch (ReplayFormatException error)
+        {
+            Fail(runtime, path, error.Message);
+            return false;
+        }
+        var controller = GameController.instance;
+        if (!controller.Exists())
+        {
+            Fail(runtime, path, "the game is not ready to play it.");
+            return false;
+        }
+        LeaveBattle();
+        ApplySettings(replay.Header);
+        pending = replay;
+        controller.levelManager.LoadLevel(level);
+        return true;
+    }
+
+    static string? CheckHeader(ReplayHeader header)
+    {
+        if (header.Get(GameKey) != "Salient") return "this is not a Salient replay file.";
+        var version = header.Get(VersionKey);
+        if (version != GameVersion) return $"it was recorded with Salient {version}; this is Salient {GameVersion}, whose battles may play out differently.";
+        if (!int.TryParse(header.Get(LevelKey), NumberStyles.None, CultureInfo.InvariantCulture, out _)) return "its header names no level.";
+        return null;
+    }
+
+    static void Fail(Runtime runtime, string path, string reason)
+    {
+        LastFailure = $"{path}: {reason}";
+        Log.Line($"can't play the replay {LastFailure}");
+        var controller = GameController.instance;
+        if (controller.Exists())
+            controller.levelManager.lastLoadError = LocalizationController.TranslateOrKeep("This replay can't be played:") + "\n" + reason;
+        LeaveBattle();
+        runtime.Clock.TimeScale = 1f;
+        runtime.LoadScene(0);
+    }
+
+    static void LeaveBattle()
+    {
+        var game = Game.instance;
+        if (!game.Exists()) return;
+        if (game.gameAI.Exists()) game.gameAI!.Destroy();
+        game.Destroy();
+    }
+
+    static void ApplySettings(ReplayHeader header)
+    {
+        var player = GameServices.Settings is PlaybackSettings playback ? playback.Player : GameServices.Settings;
+        var settings = new PlaybackSettings(player);
+        if (int.TryParse(header.Get(DifficultyKey), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int difficulty))
+            settings.SetInt(UIController.DifficultyKey, difficulty);
+        settings.SetInt(FocusPause.SettingKey, header.Get(FocusPauseKey) == "0" ? 0 : 1);
+        GameServices.Settings = settings;
+        var localization = LocalizationController.instance;
+        if (localization.Exists() && Enum.TryParse<Language>(header.Get(LanguageKey), out var language))
+        {
+            playerLanguage ??= localization.language;
+            localization.language = language;
+        }
+    }
+
+    static ReplayTape? tapeWatched;
+
+    static void Watch(ReplayTape tape)
+    {
+        tape.ViewerKeys = Keys;
+        if (tapeWatched == tape) return;
+        tapeWatched = tape;
+        tape.PlaybackEnded += OnPlaybackEnded;
+        tape.ViewerLeft += () => StopViewing(tape, toMenu: true);
+    }
+
+    static void OnPlaybackEnded(ReplayOutcome outcome)
+    {
+        LastOutcome = outcome;
+        if (outcome.Mismatch is { } mismatch) Log.Line($"the replay no longer matches the game: {mismatch}");
+        else Log.Line($"the replay {outcome.File} played to its end: {outcome.Frames} frames, {outcome.FingerprintsChecked} fingerprints all equal");
+        var runtime = Runtime.Current;
+        // Nothing is left to replay: the battle holds still under the viewer's banner; a replay that ended
+        // by leaving the battle gives the menu back at once.
+        if (runtime.ActiveScene?.Name == LevelManager.BattleSceneName) runtime.Clock.TimeScale = 0f;
+        else StopViewing(runtime.Replay, toMenu: false);
+    }
+
+    /// <summary>Ends watching: the player's own settings and language come back, and with <paramref name="toMenu"/> the menu.</summary>
+    public static void StopViewing(ReplayTape tape, bool toMenu)
+    {
+        tape.StopViewing();
+        if (GameServices.Settings is PlaybackSettings playback) GameServices.Settings = playback.Player;
+        if (playerLanguage is { } language && LocalizationController.instance.Exists()) LocalizationController.instance.language = language;
+        playerLanguage = null;
+        if (!toMenu) return;
+        var runtime = Runtime.Current;
+        LeaveBattle();
+        runtime.Clock.TimeScale = 1f;
+        runtime.LoadScene(0);
+    }
+}
