@@ -16,7 +16,7 @@ public static class UiClickGuard
     sealed class Hold
     {
         public long Frame = long.MinValue;
-        public double Until = double.MinValue;
+        public double Since = double.MaxValue, Until = double.MinValue;
     }
 
     /// <summary>Starts a hold now; presses that go down while it lasts reach no control and count as over the UI.</summary>
@@ -24,10 +24,17 @@ public static class UiClickGuard
     {
         var hold = Holds.GetValue(runtime, static _ => new Hold());
         hold.Frame = runtime.Clock.FrameCount;
-        hold.Until = runtime.Clock.RealTime + seconds;
+        hold.Since = runtime.Clock.RealTime;
+        hold.Until = hold.Since + seconds;
     }
 
-    /// <summary>True while a hold started on this runtime lasts.</summary>
-    public static bool IsHolding(Runtime runtime) =>
-        Holds.TryGetValue(runtime, out var hold) && (runtime.Clock.FrameCount <= hold.Frame + 1 || runtime.Clock.RealTime < hold.Until);
+    /// <summary>True while a hold started on this runtime lasts. A clock set back before the hold (a replay
+    /// starting from its recorded time) is outside it.</summary>
+    public static bool IsHolding(Runtime runtime)
+    {
+        if (!Holds.TryGetValue(runtime, out var hold)) return false;
+        long frame = runtime.Clock.FrameCount;
+        double now = runtime.Clock.RealTime;
+        return (frame >= hold.Frame && frame <= hold.Frame + 1) || (now >= hold.Since && now < hold.Until);
+    }
 }

@@ -31,7 +31,11 @@ public static class MenuReplayPopup
         }
         var empty = MenuStyle.Text(box, MenuReplayList.EmptyText, "No replays yet: every battle you fight is recorded.", 20, new Vector2(0, 120), new Vector2(700, 40));
         empty.Color = MenuStyle.Caption;
-        MenuStyle.Button(box, "replays_close", "Close", new Vector2(0, -256), new Vector2(220, 48)).AddClick(list.Close);
+        var close = MenuStyle.Button(box, "replays_close", "Close", new Vector2(0, -256), new Vector2(220, 48));
+        close.AddClick(list.Close);
+        // Close lies over the menu's editor button: the rest of a double click must not open the editor.
+        close.HoldsPressesAfterClick = true;
         opener.AddClick(list.Open);
+        opener.HoldsPressesAfterClick = true;
     }
 }

@@ -51,4 +51,17 @@ public sealed class UiClickGuardTests
 
         Assert.Equal(["close", "quit"], clicks);
     }
+
+    [Fact]
+    public void AHoldEndsWhenTheClockIsSetBackForAReplay()
+    {
+        using var scene = new UiScene();
+        scene.Host.Advance(200f);
+        UiClickGuard.Start(scene.Runtime);
+        Assert.True(UiClickGuard.IsHolding(scene.Runtime));
+
+        scene.Runtime.Clock.Restore(0, 0, 0, 1f);
+
+        Assert.False(UiClickGuard.IsHolding(scene.Runtime), "a replay's timeline starting at 0 should not inherit a hold from later real time");
+    }
 }

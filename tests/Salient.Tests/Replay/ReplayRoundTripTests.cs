@@ -1,3 +1,4 @@
+using Salient.Engine.Ui;
 using Salient.Battle;
 using Salient.Engine.Replay;
 using Salient.Engine.Scenes;
@@ -91,6 +92,9 @@ public sealed class ReplayRoundTripTests(ITestOutputHelper output) : IDisposable
         {
             string victory = run.Text("winpopup_text");
             run.Settings.SetInt(UIController.DifficultyKey, (int)BotDifficulty.Hard);
+            // The victory panel holds the pointer for a moment after it comes up, so a click meant for the field
+            // does not land on its buttons; a player reads it first.
+            run.Step((int)Math.Ceiling(UiClickGuard.HoldSeconds * 60) + 1);
             run.Click(run.ButtonCentre("WinReplayButton"));
             Assert.True(run.StepUntil(() => BattleReplays.LastOutcome is not null, 60 * 60), "the replay should play to its end");
             Assert.True(BattleReplays.LastOutcome!.Matched, "the replay should match: " + BattleReplays.LastOutcome.Mismatch);

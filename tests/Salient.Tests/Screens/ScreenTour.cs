@@ -62,6 +62,10 @@ static class ScreenTour
             menu.Press(TutorialManager.NextButton);
         }
 
+        menu.Press("ReplaysButton");
+        check(new("the replay list", menu.Runtime, []));
+        menu.Press("replays_close");
+
         menu.Press("QuitButton");
         check(new("the quit question", menu.Runtime, []));
         menu.Run.Host.Advance(1f);
