@@ -63,6 +63,22 @@ static class BenchBattle
         return runtime;
     }
 
+    /// <summary>A runtime in the middle of shipped campaign level <paramref name="level"/>, just set up;
+    /// <paramref name="configure"/> fills the settings first (the opponent's difficulty).</summary>
+    public static Runtime StartShipped(int level, int seed, Action<ISettingsStore>? configure = null)
+    {
+        GameRandom.Shared.Reseed(seed);
+        GameServices.Resources = new ResourceStore();
+        var settings = new MemorySettingsStore();
+        configure?.Invoke(settings);
+        GameServices.Settings = settings;
+        GameOptions.Current = new GameOptions { Level = level };
+        var runtime = Startup.CreateRuntime();
+        for (int i = 0; i < 600 && !IsSetUp(runtime); i++) runtime.RunFrame(FrameSeconds);
+        if (!IsSetUp(runtime)) throw new InvalidOperationException($"level {level} did not start: " + string.Join("\n", Log.Recent()));
+        return runtime;
+    }
+
     static bool IsSetUp(Runtime runtime) => runtime.ActiveScene?.Name == LevelManager.BattleSceneName
         && Game.instance is { } game && game.Runtime == runtime && game.trenches.Count > 0;
 

@@ -6,7 +6,8 @@ namespace Salient.Bench;
 
 /// <summary>"replay-size [minutes]": records a battle of that many game minutes (5 by default) the way a
 /// window at 120 frames a second would give it the worst: a frame time that changes every frame, the mouse
-/// moving every frame, a button and the pan keys going down and up now and then. Prints the file's size.</summary>
+/// moving every frame, a button and the pan keys going down and up now and then. Prints the file's size,
+/// then plays it back in a fresh game and says whether every fingerprint matched.</summary>
 static class ReplaySize
 {
     const float FrameRate = 120f;
@@ -37,7 +38,16 @@ static class ReplaySize
             var replay = ReplayRecording.Load(path);
             Console.WriteLine($"{minutes:0.#} game minutes at {FrameRate} frames a second: {replay.FrameCount} frames, "
                 + $"{replay.Header.FingerprintNames.Count} fingerprint values, {bytes} bytes ({bytes / 1024.0 / 1024.0:0.00} MB)");
-            return bytes < 1024 * 1024 ? 0 : 1;
+            // And played back in a fresh game, as --replay --headless does: the long busy battle must match.
+            BattleReplays.Reset();
+            GameOptions.Current = new GameOptions { ReplayPath = path };
+            var player = Startup.CreateRuntime();
+            for (int i = 0; i < frames + 1000 && BattleReplays.LastOutcome is null && BattleReplays.LastFailure is null; i++) player.RunFrame(1f / 60f);
+            var outcome = BattleReplays.LastOutcome;
+            Console.WriteLine(outcome is null ? "played back: " + (BattleReplays.LastFailure ?? "did not end")
+                : outcome.Mismatch is { } mismatch ? "played back: differs at " + mismatch
+                : $"played back: {outcome.Frames} frames, {outcome.FingerprintsChecked} fingerprints all equal");
+            return bytes < 1024 * 1024 && outcome?.Matched == true ? 0 : 1;
         }
         finally
         {

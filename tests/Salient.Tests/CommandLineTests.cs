@@ -15,6 +15,7 @@ public sealed class CommandLineTests
         ["--level 3 --headless --frames=10"] = new GameOptions { Level = 3, Headless = true, Frames = 10 },
         ["--seed 1 --seed 2"] = new GameOptions { Seed = 2 },
         ["--write-icon /tmp/icon.png"] = new GameOptions { IconPath = "/tmp/icon.png" },
+        ["--replay /tmp/a.replay --headless"] = new GameOptions { ReplayPath = "/tmp/a.replay", Headless = true },
     };
 
     public static TheoryData<string> GoodLines => [.. Expected.Keys];
@@ -43,6 +44,8 @@ public sealed class CommandLineTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window; leave out --headless")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--write-icon", "--write-icon needs a file name")]
+    [InlineData("--replay", "--replay needs a replay file")]
+    [InlineData("--replay a.replay --level 2", "--replay plays its own level; leave out --level")]
     public void BadCommandLinesSayWhatIsWrong(string line, string error)
     {
         var result = CommandLine.Parse(Split(line));
@@ -98,6 +101,34 @@ public sealed class CommandLineTests
         Assert.True(code == 0, "a headless run should end cleanly: " + errors);
         Assert.Contains("ran 30 frames headless", errors);
         Assert.DoesNotContain("Unhandled exception", errors);
+    }
+
+    [Fact]
+    public void AHeadlessBattlesReplayPlaysBackMatchingAndADamagedOneExitsWithCodeOne()
+    {
+        var scratch = Directory.CreateTempSubdirectory("salient-cli-replay-");
+        try
+        {
+            var data = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = scratch.FullName };
+            var (fought, foughtLog, _) = RunGame(data, "--headless", "--level", "1", "--frames", "400", "--seed", "9");
+            Assert.True(fought == 0, foughtLog);
+            string replay = Assert.Single(Directory.GetFiles(Path.Combine(scratch.FullName, "salient", "replays")));
+
+            var (code, errors, output) = RunGame(data, "--headless", "--replay", replay);
+            Assert.True(code == 0, "the replay should match: " + output + errors);
+            Assert.Contains("replay matches: ", output);
+
+            var bytes = File.ReadAllBytes(replay);
+            File.WriteAllBytes(replay, bytes[..^20]);
+            (code, errors, output) = RunGame(data, "--headless", "--replay", replay);
+            Assert.Equal(1, code);
+            Assert.Contains("incomplete", output);
+            Assert.DoesNotContain("Unhandled exception", errors);
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
     }
 
     [Fact]

@@ -43,12 +43,16 @@ public sealed class SoakRun(SoakRun.Options options, TextWriter output)
             settings.SetInt(TutorialManager.DoneKey, 1);
             var levels = options.Campaign ? LevelManager.CampaignLevelIDs(resources) : [options.Level];
             output.WriteLine("level  game s   frames/s  managed MB  working set MB  allies  axis  axis guns  exceptions");
+            for (int id = 1; id <= levels.Max(); id++) settings.SetInt(GameController.UnlockKey(id), 1);
+            // Logged, not thrown: a long run counts exceptions rather than stopping at the first. One game for the
+            // whole campaign, back through the menu between levels, as a player goes.
+            var game = new HeadlessGame(resources, settings, HookFailurePolicy.Log);
             foreach (var level in levels)
             {
-                for (int id = 1; id <= level; id++) settings.SetInt(GameController.UnlockKey(id), 1);
-                // Logged, not thrown: a long run counts exceptions rather than stopping at the first.
-                var game = new HeadlessGame(resources, settings, HookFailurePolicy.Log);
                 RunLevel(game, level, samples, () => exceptions);
+                game.Controller.ui?.BackToMainMenu(true);
+                game.StepUntil(() => game.InMenu && game.Controller.Exists(), 120);
+                game.Step();
             }
         }
         finally

@@ -34,8 +34,11 @@ public sealed class JsonSettingsStore : ISettingsStore
     /// <summary>The full path of the settings file.</summary>
     public string FilePath { get; }
 
-    /// <summary>What went wrong reading the file at start, for a message on screen; null when all was well.</summary>
+    /// <summary>What went wrong reading the file at start, for the log; null when all was well.</summary>
     public string? LoadProblem { get; private set; }
+
+    /// <summary>Where the damaged file was kept, when it was; null otherwise.</summary>
+    public string? KeptAsidePath { get; private set; }
 
     /// <summary>$XDG_CONFIG_HOME/salient (else ~/.config/salient) on Linux, or a folder of the user's own when
     /// that cannot hold files; the platform's application-data folder on Windows and macOS.</summary>
@@ -120,6 +123,7 @@ public sealed class JsonSettingsStore : ISettingsStore
                 copy.Write(bytes);
                 copy.Flush(flushToDisk: true);
             }
+            KeptAsidePath = aside;
             LoadProblem = $"The stored settings could not all be read ({reason}). They were kept as {aside}; {kept}.";
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

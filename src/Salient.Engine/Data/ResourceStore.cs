@@ -13,6 +13,9 @@ public sealed class ResourceStore : IResourceStore
     static readonly StringComparison PathComparison =
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
 
+    /// <summary>The largest text resource read; the game's own are a few kilobytes.</summary>
+    public const int MaxTextBytes = 4 * 1024 * 1024;
+
     readonly string resolvedRoot;
 
     /// <summary>Opens the store over the folder, or over AppContext.BaseDirectory/resources when none is given.</summary>
@@ -38,7 +41,12 @@ public sealed class ResourceStore : IResourceStore
                 if (!File.Exists(path) || !StaysInside(path)) continue;
                 try
                 {
-                    text = File.ReadAllText(path);
+                    // A pipe or a device in the folder would hang or never end the read; it reports no size and
+                    // reads as empty, as an empty file does, without being opened.
+                    var bytes = new FileInfo(path).Length == 0 ? []
+                        : RegularFile.TryRead(path, MaxTextBytes, out var problem) ?? throw new IOException(problem);
+                    using var reader = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true);
+                    text = reader.ReadToEnd();
                     return true;
                 }
                 catch (Exception error) when (error is IOException or UnauthorizedAccessException)

@@ -25,6 +25,9 @@ public sealed class InputState
 
     public float ScrollWheel { get; private set; }
 
+    /// <summary>Whether the pointer is inside the window (false on a host without a window).</summary>
+    public bool PointerInWindow { get; private set; }
+
     /// <summary>Characters typed this frame.</summary>
     public string TypedText { get; private set; } = "";
 
@@ -83,6 +86,7 @@ public sealed class InputState
         Array.Copy(Raw.Buttons, buttons, buttons.Length);
         Array.Copy(Raw.Buttons, previousButtons, buttons.Length);
         PointerPosition = Raw.PointerPosition;
+        PointerInWindow = Raw.PointerInWindow;
         PointerDelta = default;
         ScrollWheel = 0f;
         Raw.ScrollWheel = 0f;
@@ -103,6 +107,7 @@ public sealed class InputState
         Array.Copy(Raw.Buttons, buttons, buttons.Length);
         PointerDelta = Raw.PointerPosition - PointerPosition;
         PointerPosition = Raw.PointerPosition;
+        PointerInWindow = Raw.PointerInWindow;
         ScrollWheel = Raw.ScrollWheel;
         Raw.ScrollWheel = 0f;
         TypedText = Raw.TypedText;
@@ -136,6 +141,9 @@ public sealed class RawInput
 
     /// <summary>Pointer position in window pixels, origin bottom left.</summary>
     public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Whether the pointer is inside the window.</summary>
+    public bool PointerInWindow { get; set; }
 
     /// <summary>Wheel steps since the last frame (positive away from the user).</summary>
     public float ScrollWheel { get; set; }

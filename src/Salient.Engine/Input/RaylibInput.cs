@@ -25,6 +25,7 @@ internal sealed class RaylibInput
         float height = Raylib.GetScreenHeight();
         var mouse = Raylib.GetMousePosition();
         raw.PointerPosition = new Vector2(mouse.X, height - mouse.Y);
+        raw.PointerInWindow = Raylib.IsCursorOnScreen();
         raw.ScrollWheel += Raylib.GetMouseWheelMove();
         PollText(raw);
         raw.Fingers.Clear();

@@ -6,7 +6,8 @@ namespace Salient.Engine.Physics;
 
 /// <summary>Jitter2's hooks into our rules: the broad phase drops pairs whose layers or colliders ignore
 /// each other; the narrow phase turns trigger touches into reports without a push, smooths triangle edges
-/// of meshes, and records every touch for the contact callbacks.</summary>
+/// of meshes, resolves touches of static boxes through their nearest face, and records every touch for the
+/// contact callbacks.</summary>
 sealed class CollisionFilter(PhysicsWorld physics) : IBroadPhaseFilter, INarrowPhaseFilter
 {
     readonly TriangleEdgeCollisionFilter edges = new();
@@ -23,6 +24,7 @@ sealed class CollisionFilter(PhysicsWorld physics) : IBroadPhaseFilter, INarrowP
         bool trigger = a.Collider.IsTrigger || b.Collider.IsTrigger;
         if (!trigger && (shapeA is TriangleShape || shapeB is TriangleShape)
             && !edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
+        if (!trigger) StaticBoxContacts.Correct(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         physics.RecordTouch(a.Collider, b.Collider, shapeA.ShapeId, shapeB.ShapeId, (pointA + pointB) * 0.5f, normal, trigger);
         return !trigger;
     }

@@ -29,6 +29,9 @@ public sealed class ViewCamera : Component
     /// <summary>The projection for the current screen size.</summary>
     public CameraProjection Projection => new(Transform.Position, Transform.Rotation, Settings, ScreenSize.Size);
 
+    /// <summary>The projection the camera would have from another place, turned as it is now.</summary>
+    public CameraProjection ProjectionFrom(Vector3 position) => new(position, Transform.Rotation, Settings, ScreenSize.Size);
+
     internal ProjectionSettings Settings => new(Orthographic, FieldOfView, OrthographicSize, Near, Far);
 
     /// <summary>Projects a world point to pixels (origin bottom left); z is the distance in front of the camera.</summary>

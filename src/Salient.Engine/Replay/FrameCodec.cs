@@ -13,6 +13,7 @@ internal static class FrameCodec
         if (now.ScreenSize != before.ScreenSize) extras |= SizeChanged;
         if (!now.SameFingers(before)) extras |= FingersChanged;
         if (now.TextLength > 0) extras |= TextTyped;
+        if (now.PointerInWindow != before.PointerInWindow) extras |= InWindowChanged;
         byte tag = 0;
         if (BitConverter.SingleToInt32Bits(now.RealDelta) != BitConverter.SingleToInt32Bits(before.RealDelta)) tag |= RealDeltaChanged;
         if (BitConverter.SingleToInt32Bits(now.GameDelta) != BitConverter.SingleToInt32Bits(now.RealDelta)) tag |= GameDeltaDiffers;
@@ -61,12 +62,13 @@ internal static class FrameCodec
             w.Byte((byte)now.TextLength);
             w.Bytes(now.Text.AsSpan(0, now.TextLength));
         }
+        if ((extras & InWindowChanged) != 0) w.Byte(now.PointerInWindow ? (byte)1 : (byte)0);
     }
 
     /// <summary>Reads the frame of <paramref name="tag"/> into <paramref name="frame"/>, which holds the frame before.</summary>
     public static void Read(ReplayReader r, byte tag, FrameInput frame)
     {
-        if (tag >= 0x80) throw new ReplayFormatException($"the replay is damaged: unknown record {tag:X2} at byte {r.Position - 1}.");
+        if (tag >= 0x80) throw new ReplayFormatException(ReplayProblem.Damaged, $"the replay is damaged: unknown record {tag:X2} at byte {r.Position - 1}.");
         if ((tag & RealDeltaChanged) != 0) frame.RealDelta = r.Float();
         frame.GameDelta = (tag & GameDeltaDiffers) != 0 ? r.Float() : frame.RealDelta;
         if ((tag & PointerChanged) != 0) frame.Pointer = new(r.Float(), r.Float());
@@ -85,7 +87,7 @@ internal static class FrameCodec
         if ((extras & FingersChanged) != 0)
         {
             int count = r.Byte();
-            if (count > MaxFingers) throw new ReplayFormatException($"the replay is damaged: {count} fingers in one frame at byte {r.Position}.");
+            if (count > MaxFingers) throw new ReplayFormatException(ReplayProblem.Damaged, $"the replay is damaged: {count} fingers in one frame at byte {r.Position}.");
             frame.FingerCount = count;
             for (int i = 0; i < count; i++)
             {
@@ -96,9 +98,10 @@ internal static class FrameCodec
         if ((extras & TextTyped) != 0)
         {
             int length = r.Byte();
-            if (length > MaxTextBytes) throw new ReplayFormatException($"the replay is damaged: {length} typed bytes in one frame at byte {r.Position}.");
+            if (length > MaxTextBytes) throw new ReplayFormatException(ReplayProblem.Damaged, $"the replay is damaged: {length} typed bytes in one frame at byte {r.Position}.");
             r.Take(length).CopyTo(frame.Text);
             frame.TextLength = length;
         }
+        if ((extras & InWindowChanged) != 0) frame.PointerInWindow = r.Byte() != 0;
     }
 }

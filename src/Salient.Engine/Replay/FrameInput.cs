@@ -13,16 +13,24 @@ internal sealed class FrameInput
     public byte Buttons;
     public ulong KeysLow, KeysHigh;
     public bool Focus = true;
+    public bool PointerInWindow;
     public int FingerCount;
     public readonly int[] FingerIds = new int[ReplayFormat.MaxFingers];
     public readonly Vector2[] FingerPositions = new Vector2[ReplayFormat.MaxFingers];
     public int TextLength;
     public readonly byte[] Text = new byte[ReplayFormat.MaxTextBytes];
 
+    /// <summary>Every property of <see cref="RawInput"/> a frame record carries; a test holds the two lists
+    /// together, so raw input added later is recorded too, not silently left out of replays.</summary>
+    internal static readonly string[] RecordedRawInput =
+        [nameof(RawInput.HeldKeys), nameof(RawInput.Buttons), nameof(RawInput.PointerHeld), nameof(RawInput.PointerPosition),
+         nameof(RawInput.PointerInWindow), nameof(RawInput.ScrollWheel), nameof(RawInput.TypedText), nameof(RawInput.Fingers)];
+
     /// <summary>Takes the raw device state a host (or a test) wrote for the coming frame.</summary>
     public void Capture(RawInput raw, Vector2 screenSize, bool focus)
     {
         Pointer = raw.PointerPosition;
+        PointerInWindow = raw.PointerInWindow;
         Buttons = (byte)((raw.Buttons[0] ? 1 : 0) | (raw.Buttons[1] ? 2 : 0) | (raw.Buttons[2] ? 4 : 0));
         KeysLow = KeysHigh = 0;
         foreach (var key in raw.HeldKeys)
@@ -55,6 +63,7 @@ internal sealed class FrameInput
     public void ApplyTo(RawInput raw)
     {
         raw.PointerPosition = Pointer;
+        raw.PointerInWindow = PointerInWindow;
         for (int i = 0; i < 3; i++) raw.Buttons[i] = (Buttons & (1 << i)) != 0;
         raw.HeldKeys.Clear();
         for (int bit = 0; bit < 128; bit++)
@@ -82,6 +91,7 @@ internal sealed class FrameInput
         other.GameDelta = GameDelta;
         other.Scroll = Scroll;
         other.Pointer = Pointer;
+        other.PointerInWindow = PointerInWindow;
         other.ScreenSize = ScreenSize;
         other.Buttons = Buttons;
         other.KeysLow = KeysLow;

@@ -10,7 +10,7 @@ public static class ReplayFormat
     public static ReadOnlySpan<byte> Magic => "SALREPLY"u8;
 
     /// <summary>The format this engine writes and reads; raised whenever the layout changes.</summary>
-    public const ushort Version = 1;
+    public const ushort Version = 2;
 
     /// <summary>The usual file name ending.</summary>
     public const string Extension = ".replay";
@@ -19,7 +19,7 @@ public static class ReplayFormat
     internal const byte TimeScaleTag = 0xF1, FingerprintTag = 0xF2, EndTag = 0xFF;
     internal const byte RealDeltaChanged = 1, GameDeltaDiffers = 2, PointerChanged = 4, ButtonsChanged = 8,
         KeysChanged = 16, Scrolled = 32, ExtrasFollow = 64;
-    internal const byte FocusChanged = 1, SizeChanged = 2, FingersChanged = 4, TextTyped = 8;
+    internal const byte FocusChanged = 1, SizeChanged = 2, FingersChanged = 4, TextTyped = 8, InWindowChanged = 16;
 
     /// <summary>The most fingers and typed bytes a frame keeps; more in one frame are dropped.</summary>
     internal const int MaxFingers = 10, MaxTextBytes = 64, MaxFingerprintValues = 64;

@@ -23,5 +23,7 @@ public sealed class ReplayHeader
     }
 }
 
-/// <summary>The clock and the physics accumulator at the moment recording began.</summary>
-internal readonly record struct ClockState(double Time, double RealTime, long FrameCount, float TimeScale, float PhysicsAccumulator);
+/// <summary>The clock and the physics accumulator at the moment recording began, and the UI's click hold
+/// (frames since it began, real seconds left) when one was on.</summary>
+internal readonly record struct ClockState(double Time, double RealTime, long FrameCount, float TimeScale, float PhysicsAccumulator,
+    (long FramesAgo, double SecondsAgo, double SecondsLeft)? ClickHold);

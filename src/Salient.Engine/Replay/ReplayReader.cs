@@ -49,6 +49,6 @@ internal sealed class ReplayReader(byte[] bytes, int end)
     void Need(int count)
     {
         if (count < 0 || Position + count > end)
-            throw new ReplayFormatException($"the replay is damaged: its records stop short at byte {Position}.");
+            throw new ReplayFormatException(ReplayProblem.Damaged, $"the replay is damaged: its records stop short at byte {Position}.");
     }
 }

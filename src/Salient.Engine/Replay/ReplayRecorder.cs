@@ -48,6 +48,10 @@ internal sealed class ReplayRecorder
         writer.Long(s.FrameCount);
         writer.Float(s.TimeScale);
         writer.Float(s.PhysicsAccumulator);
+        writer.Byte(s.ClickHold is null ? (byte)0 : (byte)1);
+        writer.Long(s.ClickHold?.FramesAgo ?? 0);
+        writer.Double(s.ClickHold?.SecondsAgo ?? 0);
+        writer.Double(s.ClickHold?.SecondsLeft ?? 0);
         writer.Byte((byte)header.FingerprintNames.Count);
         foreach (var name in header.FingerprintNames)
         {

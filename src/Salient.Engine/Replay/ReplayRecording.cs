@@ -9,8 +9,8 @@ namespace Salient.Engine.Replay;
 /// the time-scale changes, ready to be played. Anything wrong with the file is a <see cref="ReplayFormatException"/>.</summary>
 public sealed class ReplayRecording
 {
-    internal readonly record struct Frame(float RealDelta, float GameDelta, Vector2 Pointer, byte Buttons, ulong KeysLow, ulong KeysHigh,
-        float Scroll, Vector2 ScreenSize, bool Focus, int FingerStart, int FingerCount, string? Text);
+    internal readonly record struct Frame(float RealDelta, float GameDelta, Vector2 Pointer, bool PointerInWindow, byte Buttons, ulong KeysLow,
+        ulong KeysHigh, float Scroll, Vector2 ScreenSize, bool Focus, int FingerStart, int FingerCount, string? Text);
 
     internal readonly record struct Fingerprint(int Frame, long[] Values);
 
@@ -21,6 +21,9 @@ public sealed class ReplayRecording
     internal List<Fingerprint> Fingerprints { get; } = [];
     internal List<ScaleChange> ScaleChanges { get; } = [];
     internal Frame StartInput { get; private set; }
+
+    /// <summary>The largest file read as a replay (a battle of hours is a few megabytes).</summary>
+    public const int LargestFile = 32 * 1024 * 1024;
 
     public ReplayHeader Header { get; private set; } = new();
 
@@ -37,11 +40,21 @@ public sealed class ReplayRecording
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            // Read with a limit: a device or a huge file named by mistake must not take the game's memory.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            using var copy = new MemoryStream();
+            var chunk = new byte[64 * 1024];
+            int read;
+            while ((read = file.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                if (copy.Length + read > LargestFile) throw new ReplayFormatException(ReplayProblem.TooLarge, $"the file is larger than {LargestFile / (1024 * 1024)} MB, far more than any battle's replay.");
+                copy.Write(chunk, 0, read);
+            }
+            bytes = copy.ToArray();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new ReplayFormatException($"can't read the replay file: {error.Message}");
+            throw new ReplayFormatException(ReplayProblem.Unreadable, $"can't read the replay file: {error.Message}");
         }
         return Parse(bytes, path, checkHeader);
     }
@@ -50,24 +63,24 @@ public sealed class ReplayRecording
     public static ReplayRecording Parse(byte[] bytes, string source, Func<ReplayHeader, string?>? checkHeader = null)
     {
         if (bytes.Length < Magic.Length + 2 || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
-            throw new ReplayFormatException("this is not a Salient replay file.");
+            throw new ReplayFormatException(ReplayProblem.NotAReplay, "this is not a Salient replay file.");
         int version = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(Magic.Length));
         if (version != ReplayFormat.Version)
-            throw new ReplayFormatException($"the replay was written in replay format {version}; this game plays format {ReplayFormat.Version} only.");
+            throw new ReplayFormatException(ReplayProblem.OtherFormat, $"the replay was written in replay format {version}; this game plays format {ReplayFormat.Version} only.");
         var replay = new ReplayRecording { Source = source };
         var reader = new ReplayReader(bytes, bytes.Length) { Position = Magic.Length + 2 };
         replay.ReadHeader(reader);
-        if (checkHeader?.Invoke(replay.Header) is { } refusal) throw new ReplayFormatException(refusal);
+        if (checkHeader?.Invoke(replay.Header) is { } refusal) throw new ReplayFormatException(ReplayProblem.Refused, refusal);
         int bodyEnd = bytes.Length - EndRecordLength;
         if (bodyEnd < reader.Position || bytes[bodyEnd] != EndTag)
-            throw new ReplayFormatException("the replay is incomplete: it stops before its closing record (was the game stopped while it was recording?).");
+            throw new ReplayFormatException(ReplayProblem.Incomplete, "the replay is incomplete: it stops before its closing record (was the game stopped while it was recording?).");
         uint stored = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4));
         if (Crc32.HashToUInt32(bytes.AsSpan(0, bytes.Length - 4)) != stored)
-            throw new ReplayFormatException("the replay is damaged: its checksum does not match its contents.");
+            throw new ReplayFormatException(ReplayProblem.Damaged, "the replay is damaged: its checksum does not match its contents.");
         replay.ReadBody(new ReplayReader(bytes, bodyEnd) { Position = reader.Position });
         int frames = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(bodyEnd + 1));
         if (frames != replay.Frames.Count)
-            throw new ReplayFormatException($"the replay is damaged: it says {frames} frames but holds {replay.Frames.Count}.");
+            throw new ReplayFormatException(ReplayProblem.Damaged, $"the replay is damaged: it says {frames} frames but holds {replay.Frames.Count}.");
         return replay;
     }
 
@@ -77,9 +90,15 @@ public sealed class ReplayRecording
         int count = r.UShort();
         var metadata = new List<KeyValuePair<string, string>>(count);
         for (int i = 0; i < count; i++) metadata.Add(new(r.Text(), r.Text()));
-        var start = new ClockState(r.Double(), r.Double(), r.Long(), r.Float(), r.Float());
+        double time = r.Double(), realTime = r.Double();
+        long frameCount = r.Long();
+        float scale = r.Float(), accumulator = r.Float();
+        bool held = r.Byte() != 0;
+        long framesAgo = r.Long();
+        double secondsAgo = r.Double(), secondsLeft = r.Double();
+        var start = new ClockState(time, realTime, frameCount, scale, accumulator, held ? (framesAgo, secondsAgo, secondsLeft) : null);
         int names = r.Byte();
-        if (names > MaxFingerprintValues) throw new ReplayFormatException("the replay is damaged: its header is not readable.");
+        if (names > MaxFingerprintValues) throw new ReplayFormatException(ReplayProblem.Damaged, "the replay is damaged: its header is not readable.");
         var fingerprintNames = new List<string>(names);
         for (int i = 0; i < names; i++) fingerprintNames.Add(r.Text());
         Header = new ReplayHeader { Seed = seed, Metadata = metadata, FingerprintNames = fingerprintNames, Start = start };
@@ -102,7 +121,7 @@ public sealed class ReplayRecording
                     break;
                 case FingerprintTag:
                     int frame = r.Int();
-                    if (frame != Frames.Count) throw new ReplayFormatException($"the replay is damaged: a fingerprint for frame {frame} stands after frame {Frames.Count}.");
+                    if (frame != Frames.Count) throw new ReplayFormatException(ReplayProblem.Damaged, $"the replay is damaged: a fingerprint for frame {frame} stands after frame {Frames.Count}.");
                     var values = new long[Header.FingerprintNames.Count];
                     for (int i = 0; i < values.Length; i++) values[i] = r.Long();
                     Fingerprints.Add(new Fingerprint(frame, values));
@@ -120,7 +139,7 @@ public sealed class ReplayRecording
         int start = Fingers.Count;
         for (int i = 0; i < f.FingerCount; i++) Fingers.Add((f.FingerIds[i], f.FingerPositions[i]));
         string? text = f.TextLength == 0 ? null : System.Text.Encoding.UTF8.GetString(f.Text, 0, f.TextLength);
-        return new Frame(f.RealDelta, f.GameDelta, f.Pointer, f.Buttons, f.KeysLow, f.KeysHigh, f.Scroll, f.ScreenSize, f.Focus, start, f.FingerCount, text);
+        return new Frame(f.RealDelta, f.GameDelta, f.Pointer, f.PointerInWindow, f.Buttons, f.KeysLow, f.KeysHigh, f.Scroll, f.ScreenSize, f.Focus, start, f.FingerCount, text);
     }
 
     /// <summary>Puts a stored frame back into a reusable frame (typed text included).</summary>
@@ -129,6 +148,7 @@ public sealed class ReplayRecording
         into.RealDelta = frame.RealDelta;
         into.GameDelta = frame.GameDelta;
         into.Pointer = frame.Pointer;
+        into.PointerInWindow = frame.PointerInWindow;
         into.Buttons = frame.Buttons;
         into.KeysLow = frame.KeysLow;
         into.KeysHigh = frame.KeysHigh;

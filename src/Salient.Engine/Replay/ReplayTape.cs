@@ -75,7 +75,8 @@ public sealed class ReplayTape
             Seed = seed,
             Metadata = [.. metadata],
             FingerprintNames = fingerprint is null ? [] : [.. fingerprint.Names],
-            Start = new ClockState(clock.Time, clock.RealTime, clock.FrameCount, clock.TimeScale, runtime.PhysicsAccumulator),
+            Start = new ClockState(clock.Time, clock.RealTime, clock.FrameCount, clock.TimeScale, runtime.PhysicsAccumulator,
+                Ui.UiClickGuard.Snapshot(runtime)),
         };
         var start = new FrameInput();
         start.Capture(runtime.Input.Raw, ScreenSize.Size, runtime.App.HasFocus);
@@ -116,6 +117,24 @@ public sealed class ReplayTape
         }
     }
 
+    // A full disk or a vanished folder ends the recording, never the battle.
+    void GiveUpRecording(IOException error)
+    {
+        Log.Line($"the battle's replay stops here, {RecordingPath} can't be written: {error.Message}");
+        var lost = recorder;
+        recorder = null;
+        recordingScene = null;
+        stopAfterFrame = false;
+        try
+        {
+            lost?.Abandon();
+        }
+        catch (IOException)
+        {
+            // Closing a file that can't be written can fail the same way; the recording is gone already.
+        }
+    }
+
     /// <summary>Puts the clock, the physics step and the input back where they were when the recording began,
     /// then plays its frames in place of the devices' input from the next frame on. Called at the point of the
     /// frame where the recording was started (the start's fingerprint is compared when that frame ends).</summary>
@@ -125,6 +144,7 @@ public sealed class ReplayTape
         var start = recording.Header.Start;
         runtime.Clock.Restore(start.Time, start.RealTime, start.FrameCount, start.TimeScale);
         runtime.PhysicsAccumulator = start.PhysicsAccumulator;
+        Ui.UiClickGuard.Restore(runtime, start.ClickHold);
         var input = new FrameInput();
         recording.Restore(recording.StartInput, input);
         input.ApplyTo(runtime.Input.Raw);
@@ -208,7 +228,14 @@ public sealed class ReplayTape
         else if (recorder is not null)
         {
             recorder.Next.Capture(runtime.Input.Raw, ScreenSize.Size, runtime.App.HasFocus);
-            recorder.WriteFrame(runtime.Clock);
+            try
+            {
+                recorder.WriteFrame(runtime.Clock);
+            }
+            catch (IOException error)
+            {
+                GiveUpRecording(error);
+            }
         }
     }
 
@@ -217,7 +244,17 @@ public sealed class ReplayTape
         if (recorder is not null)
         {
             if (stopAfterFrame) FinishRecording();
-            else if (recorder.Frames % FingerprintInterval == 0) recorder.WriteFingerprint();
+            else if (recorder.Frames % FingerprintInterval == 0)
+            {
+                try
+                {
+                    recorder.WriteFingerprint();
+                }
+                catch (IOException error)
+                {
+                    GiveUpRecording(error);
+                }
+            }
         }
         if (player is null) return;
         if (startedThisFrame)

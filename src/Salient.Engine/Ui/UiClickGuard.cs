@@ -28,6 +28,28 @@ public static class UiClickGuard
         hold.Until = hold.Since + seconds;
     }
 
+    /// <summary>The hold as a replay keeps it: frames since it began, real seconds since it began and left, or null
+    /// when there is none (a replay's clock is set back to where recording began, so absolute times won't do).</summary>
+    internal static (long FramesAgo, double SecondsAgo, double SecondsLeft)? Snapshot(Runtime runtime)
+    {
+        if (!Holds.TryGetValue(runtime, out var hold)) return null;
+        return (runtime.Clock.FrameCount - hold.Frame, runtime.Clock.RealTime - hold.Since, hold.Until - runtime.Clock.RealTime);
+    }
+
+    /// <summary>Puts back a hold taken by <see cref="Snapshot"/> against the clock as it now stands; none clears it.</summary>
+    internal static void Restore(Runtime runtime, (long FramesAgo, double SecondsAgo, double SecondsLeft)? snapshot)
+    {
+        if (snapshot is not { } s)
+        {
+            Holds.Remove(runtime);
+            return;
+        }
+        var hold = Holds.GetValue(runtime, static _ => new Hold());
+        hold.Frame = runtime.Clock.FrameCount - s.FramesAgo;
+        hold.Since = runtime.Clock.RealTime - s.SecondsAgo;
+        hold.Until = runtime.Clock.RealTime + s.SecondsLeft;
+    }
+
     /// <summary>True while a hold started on this runtime lasts. A clock set back before the hold (a replay
     /// starting from its recorded time) is outside it.</summary>
     public static bool IsHolding(Runtime runtime)

@@ -17,6 +17,7 @@ public static class BattleReplays
     public const string SimulationVersion = "1";
 
     const string LevelKey = "level", DifficultyKey = "difficulty", LanguageKey = "language", FocusPauseKey = "pause on focus loss",
+        EdgeScrollKey = "edge scrolling",
         VersionKey = "version", GameKey = "game";
 
     static ReplayRecording? pending;
@@ -105,6 +106,7 @@ public static class BattleReplays
             new(DifficultyKey, settings.GetInt(UIController.DifficultyKey, (int)BotDifficulty.Easy).ToString(CultureInfo.InvariantCulture)),
             new(LanguageKey, language.ToString()),
             new(FocusPauseKey, FocusPause.IsOn ? "1" : "0"),
+            new(EdgeScrollKey, CameraMovement.EdgeScrollOn ? "1" : "0"),
         ];
     }
 
@@ -114,23 +116,27 @@ public static class BattleReplays
     {
         LastFailure = null;
         ReplayRecording replay;
-        int level;
         try
         {
             replay = ReplayRecording.Load(path, CheckHeader);
-            level = int.Parse(replay.Header.Get(LevelKey)!, NumberStyles.None, CultureInfo.InvariantCulture);
-            if (!GameServices.Resources.TryReadText(Game.LevelResourceName(level), out _))
-                throw new ReplayFormatException($"its level {level} is not part of this game any more.");
         }
         catch (ReplayFormatException error)
         {
-            Fail(runtime, path, error.Message);
+            Fail(runtime, path, error.Message, error.Problem == ReplayProblem.Refused ? refusalShown : Shown(error.Problem));
+            return false;
+        }
+        int level = int.Parse(replay.Header.Get(LevelKey)!, NumberStyles.None, CultureInfo.InvariantCulture);
+        if (!GameServices.Resources.TryReadText(Game.LevelResourceName(level), out _))
+        {
+            string number = level.ToString(CultureInfo.InvariantCulture);
+            Fail(runtime, path, $"its level {number} is not part of this game any more.",
+                Translate("Its level {0} is not part of this game any more.").Replace("{0}", number, StringComparison.Ordinal));
             return false;
         }
         var controller = GameController.instance;
         if (!controller.Exists())
         {
-            Fail(runtime, path, "the game is not ready to play it.");
+            Fail(runtime, path, "the game is not ready to play it.", "");
             return false;
         }
         LeaveBattle();
@@ -140,25 +146,54 @@ public static class BattleReplays
         return true;
     }
 
+    static string refusalShown = "";
+
     static string? CheckHeader(ReplayHeader header)
     {
-        if (header.Get(GameKey) != "Salient") return "this is not a Salient replay file.";
+        if (header.Get(GameKey) != "Salient")
+        {
+            refusalShown = Shown(ReplayProblem.NotAReplay);
+            return "this is not a Salient replay file.";
+        }
         var version = header.Get(VersionKey);
-        if (version != GameVersion) return $"it was recorded with Salient {version}; this is Salient {GameVersion}, whose battles may play out differently.";
-        if (!int.TryParse(header.Get(LevelKey), NumberStyles.None, CultureInfo.InvariantCulture, out _)) return "its header names no level.";
+        if (version != GameVersion)
+        {
+            refusalShown = Translate("It was recorded with another version of Salient ({0}).").Replace("{0}", version, StringComparison.Ordinal);
+            return $"it was recorded with Salient {version}; this is Salient {GameVersion}, whose battles may play out differently.";
+        }
+        if (!int.TryParse(header.Get(LevelKey), NumberStyles.None, CultureInfo.InvariantCulture, out _))
+        {
+            refusalShown = Shown(ReplayProblem.Damaged);
+            return "its header names no level.";
+        }
         return null;
     }
 
-    static void Fail(Runtime runtime, string path, string reason)
+    /// <summary>The reason as the menu shows it, in the player's language; the log keeps the details.</summary>
+    static string Shown(ReplayProblem problem) => Translate(problem switch
+    {
+        ReplayProblem.NotAReplay => "This is not a Salient replay file.",
+        ReplayProblem.OtherFormat => "It was written in another replay format.",
+        ReplayProblem.Unreadable => "The file can't be read.",
+        ReplayProblem.TooLarge => "The file is far too large to be a replay.",
+        ReplayProblem.Incomplete => "It is incomplete: the game stopped while recording it.",
+        _ => "The file is damaged.",
+    });
+
+    static string Translate(string text) => LocalizationController.TranslateOrKeep(text);
+
+    static void Fail(Runtime runtime, string path, string reason, string shown)
     {
         LastFailure = $"{path}: {reason}";
         Log.Line($"can't play the replay {LastFailure}");
         var controller = GameController.instance;
         if (controller.Exists())
-            controller.levelManager.lastLoadError = LocalizationController.TranslateOrKeep("This replay can't be played:") + "\n" + reason;
+            controller.levelManager.lastLoadError = LevelManager.ShownError(Translate("This replay can't be played:") + "\n" + shown);
         LeaveBattle();
         runtime.Clock.TimeScale = 1f;
         runtime.LoadScene(0);
+        // A capture run ends with the menu and its message as the picture, rather than waiting for ever.
+        if (QuitWhenWatched && controller.Exists()) controller.InvokeAction(runtime.App.Quit, 1f);
     }
 
     static void LeaveBattle()
@@ -176,6 +211,7 @@ public static class BattleReplays
         if (int.TryParse(header.Get(DifficultyKey), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int difficulty))
             settings.SetInt(UIController.DifficultyKey, difficulty);
         settings.SetInt(FocusPause.SettingKey, header.Get(FocusPauseKey) == "0" ? 0 : 1);
+        settings.SetInt(CameraMovement.EdgeScrollKey, header.Get(EdgeScrollKey) == "0" ? 0 : 1);
         GameServices.Settings = settings;
         var localization = LocalizationController.instance;
         if (localization.Exists() && Enum.TryParse<Language>(header.Get(LanguageKey), out var language))

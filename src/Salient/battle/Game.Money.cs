@@ -16,7 +16,31 @@ public sealed partial class Game
         int amount = GameServices.Random.Range(35, 45);
         AddMoney(Team.Axis, amount);
         AddMoney(Team.Allies, amount);
-        Schedule(nameof(MoneyAddLoop), 4f + GameServices.Random.Range(-0.2f, 0.8f), moneyStep ??= MoneyAddLoop);
+        ScheduleIncome(moneyStep ??= MoneyAddLoop);
+    }
+
+    /// <summary>Game time of the last income tick (the battle's start before the first).</summary>
+    public double lastIncomeTime;
+
+    /// <summary>Game time the next income tick is due; the screen shows how near it is.</summary>
+    public double nextIncomeTime;
+
+    void ScheduleIncome(Action step)
+    {
+        float delay = 4f + GameServices.Random.Range(-0.2f, 0.8f);
+        lastIncomeTime = Runtime.Clock.Time;
+        nextIncomeTime = lastIncomeTime + delay;
+        Schedule(nameof(MoneyAddLoop), delay, step);
+    }
+
+    /// <summary>How far the wait for the next income has gone, 0 to 1.</summary>
+    public float IncomeProgress
+    {
+        get
+        {
+            double span = nextIncomeTime - lastIncomeTime;
+            return span <= 0 ? 0f : (float)Math.Clamp((Runtime.Clock.Time - lastIncomeTime) / span, 0, 1);
+        }
     }
 
     public void AddMoney(Team team, float count) => money[team] = MoneyOf(team) + count;

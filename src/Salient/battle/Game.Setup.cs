@@ -20,6 +20,7 @@ public sealed partial class Game
     public bool Initialize()
     {
         startTime = Runtime.Clock.RealTime;
+        startGameTime = Runtime.Clock.Time;
         instance = this;
         playerTeam = Team.Allies;
         setupError = null;
@@ -58,7 +59,7 @@ public sealed partial class Game
         ShowBriefing();
         FrameCameraOnTrench(level.CameraTrench);
         ScheduleRepeating(nameof(SlowUpdate), 0f, 1f, SlowUpdate);
-        Schedule(nameof(MoneyAddLoop), 4f + GameServices.Random.Range(-0.2f, 0.8f), MoneyAddLoop);
+        ScheduleIncome(MoneyAddLoop);
         return true;
     }
 

@@ -30,7 +30,10 @@ public sealed partial class Game : Component
     public bool showAdWhenTheGameEnds = true;
     public bool gameEnded;
     float moneySpent;
-    double startTime;
+    double startTime, startGameTime;
+
+    /// <summary>Game seconds since the battle began: the battle clock on screen.</summary>
+    public double BattleSeconds => Runtime.Clock.Time - startGameTime;
     readonly SceneScan<Unit> unitScan = new();
     readonly SceneScan<Trench> trenchScan = new();
     readonly SceneScan<Cover> coverScan = new();

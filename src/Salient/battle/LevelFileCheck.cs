@@ -68,7 +68,7 @@ public static class LevelFileCheck
     static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     static string RangeMessage(string setting, long value, int min, int max) =>
-        $"{setting} = {value.ToString(CultureInfo.InvariantCulture)} is out of range: it must be from {Count(min)} to {Count(max)}.";
+        $"{setting} = {value.ToString(CultureInfo.InvariantCulture)} is out of range ({Count(min)} to {Count(max)}).";
 
     /// <summary>Only the table's unit kinds, by exact name (not Everything, not numbers).</summary>
     internal static bool TryParseUnitKind(string name, out SoldierType kind)
@@ -185,7 +185,7 @@ public static class LevelFileCheck
             catch (ConfigConversionException conversion)
             {
                 // A number too large for an integer is out of range rather than not a number.
-                if (IsWholeNumber(setting.RawValue)) Report(setting, $"{setting.Name} = {setting.RawValue} is out of range: it must be from {Count(min)} to {Count(max)}.");
+                if (IsWholeNumber(setting.RawValue)) Report(setting, $"{setting.Name} = {setting.RawValue} is out of range ({Count(min)} to {Count(max)}).");
                 else Report(setting, conversion.Message);
                 return null;
             }

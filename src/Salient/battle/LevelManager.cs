@@ -81,7 +81,13 @@ public sealed class LevelManager : Component
             if (!resources.TryReadText(name, out var text)) break;
             try
             {
-                levels.Add(LevelInfo.From(ConfigDocument.Parse(text, name)));
+                var level = LevelInfo.From(ConfigDocument.Parse(text, name));
+                if (level.Id is < LevelFileLimits.MinLevelId or > LevelFileLimits.MaxLevelId)
+                {
+                    Log.Line($"The campaign list stops at {name}: its id {level.Id} is not from {LevelFileLimits.MinLevelId} to {LevelFileLimits.MaxLevelId}.");
+                    break;
+                }
+                levels.Add(level);
             }
             catch (Exception error) when (error is ConfigParseException or ConfigConversionException)
             {

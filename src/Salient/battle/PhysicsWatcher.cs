@@ -26,7 +26,8 @@ public sealed class PhysicsWatcher : Component
     public float progressDistance = 0.25f;
 
     /// <summary>How long two living units may stand closer than their width. Walking units pass through one
-    /// another after their first touch, so only units that stand (arrived, or held) count.</summary>
+    /// another after their first touch, and two that walk the same line may be halted together by an enemy,
+    /// so only units that have arrived at their places count.</summary>
     public float overlapSeconds = 1f;
 
     const float DefaultUnitWidth = 0.8f;
@@ -92,7 +93,9 @@ public sealed class PhysicsWatcher : Component
         CheckProjectiles();
     }
 
-    /// <summary>Past the field's edges there is no ground: a stray bullet falls there without fault.</summary>
+    /// <summary>Past the field's edges there is no ground: a stray bullet falls there without fault. Projectiles are
+    /// left to the lifetime check: one is removed at its first touch, which may find it a step into the ground,
+    /// and one that went through would fly on past its lifetime.</summary>
     void CheckBodies()
     {
         var (minX, maxX, minZ, maxZ) = FieldSurface.Bounds(trenches);
@@ -102,6 +105,7 @@ public sealed class PhysicsWatcher : Component
         {
             var position = body.Transform.Position;
             if (position.X < minX || position.X > maxX || position.Z < minZ || position.Z > maxZ) continue;
+            if (body.Get<Projectile>() is not null) continue;
             if (!FieldSurface.IsUnderground(position, trenches) || !IsSolid(body) || !reportedBodies.Add(body.Object)) continue;
             var unit = body.Object.GetInParents<Unit>();
             string subject = unit is not null ? NameOf(unit) + (unit.Object == body.Object ? "" : $" part '{body.Object.Name}'") : $"'{body.Object.Name}'";
@@ -147,7 +151,8 @@ public sealed class PhysicsWatcher : Component
         if (walk.Reported || Now - walk.Since < stuckSeconds) return;
         walk.Reported = true;
         Report(PhysicsFindingKind.Stuck, NameOf(unit), p,
-            $"no nearer to ({target.X:0.00}, {target.Y:0.00}, {target.Z:0.00}) for {Now - walk.Since:0.0} s, {left:0.00} short; velocity {unit.Get<PhysicsBody>()?.Velocity ?? Vector3.Zero}");
+            $"no nearer to ({target.X:0.00}, {target.Y:0.00}, {target.Z:0.00}) for {Now - walk.Since:0.0} s, {left:0.00} short; "
+            + $"velocity {unit.Get<PhysicsBody>()?.Velocity ?? Vector3.Zero}");
     }
 
     void CheckOverlaps()
@@ -156,11 +161,11 @@ public sealed class PhysicsWatcher : Component
         for (int i = 0; i < units.Count; i++)
         {
             var a = units[i];
-            if (a.IsUnitDead() || !a.initialized || IsWalking(a)) continue;
+            if (a.IsUnitDead() || !a.initialized || !HasArrived(a)) continue;
             for (int j = i + 1; j < units.Count; j++)
             {
                 var b = units[j];
-                if (b.IsUnitDead() || !b.initialized || IsWalking(b)) continue;
+                if (b.IsUnitDead() || !b.initialized || !HasArrived(b)) continue;
                 float width = MathF.Min(WidthOf(a), WidthOf(b));
                 if (Vector3.DistanceSquared(a.Transform.Position, b.Transform.Position) >= width * width) continue;
                 var pair = (a, b);
@@ -205,6 +210,8 @@ public sealed class PhysicsWatcher : Component
             if (!collider.IsTrigger && collider.Body == body) return true;
         return false;
     }
+
+    static bool HasArrived(Unit unit) => unit.movement is { isJobDone: true };
 
     static bool IsWalking(Unit unit) => unit.movement is { } mover && !mover.isJobDone && mover.started;
 

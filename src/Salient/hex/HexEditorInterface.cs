@@ -40,12 +40,65 @@ public static class HexEditorInterface
         AddToggle(panel.Object, "labels_toggle", "Coordinates", false, ref y).Changed += editor.ShowUI;
         y -= 16f;
 
-        AddButton(panel.Object, "save_button", "Save map", ref y, () => status.Text = storage.Save(grid).ScreenText(LocalizationController.TranslateOrKeep));
-        AddButton(panel.Object, "load_button", "Load map", ref y, () => status.Text = storage.Load(grid).ScreenText(LocalizationController.TranslateOrKeep));
+        bool Save() => Report(storage.Save(grid), editor, status);
+        AddButton(panel.Object, "save_button", "Save map", ref y, () => Save());
+        AddButton(panel.Object, "load_button", "Load map", ref y, () => Report(storage.Load(grid), editor, status));
         y -= 10f;
-        AddButton(panel.Object, "menu_button", "Menu", ref y, () => BackToMenu(runtime, status));
+        var leave = AddLeavePanel(ui, () =>
+        {
+            if (Save()) BackToMenu(runtime, status);
+        }, () => BackToMenu(runtime, status));
+        AddButton(panel.Object, "menu_button", "Menu", ref y, () =>
+        {
+            if (editor.HasUnsavedChanges) leave.AnchoredPosition = Vector2.Zero;
+            else BackToMenu(runtime, status);
+        });
+        // The editor opens on the map saved last time, if there is one.
+        if (storage.HasSavedMap) Report(storage.Load(grid), editor, status);
         runtime.Adopt(ui);
     }
+
+    public const string LeavePanelName = "hex_leave_panel";
+
+    static bool Report(HexMapResult result, HexMapEditor editor, Label status)
+    {
+        status.Text = result.ScreenText(LocalizationController.TranslateOrKeep);
+        if (result.Succeeded) editor.MarkSaved();
+        return result.Succeeded;
+    }
+
+    /// <summary>The question asked before unsaved painting would be lost: save and leave, leave, or stay.</summary>
+    static UiRect AddLeavePanel(SceneObject ui, Action saveAndLeave, Action leave)
+    {
+        var cover = UiBuilder.AddImage(ui, LeavePanelName, new Color(0f, 0f, 0f, 0.55f), Vector2.Zero, Vector2.Zero);
+        var rect = cover.Object.Get<UiRect>()!;
+        rect.Stretch();
+        rect.AnchoredPosition = Hidden;
+        var box = UiBuilder.AddImage(cover.Object, "hex_leave_box", MenuTemplates.Ink, Vector2.Zero, new Vector2(600, 210)).Object;
+        var question = UiBuilder.AddLabel(box, "hex_leave_text", "The map has changes that are not saved. Leave the editor anyway?", 20f,
+            new Vector2(0, 48), new Vector2(560, 70));
+        question.Alignment = TextAlignment.MiddleCenter;
+        question.Color = Color.White;
+        question.Wrap = true;
+        question.TakesHits = false;
+        question.Object.Add<UILocalization>();
+        (string Name, string Text, float X, Action Click)[] choices =
+        [
+            ("hex_leave_save", "Save and leave", -190f, saveAndLeave),
+            ("hex_leave_discard", "Leave without saving", 0f, leave),
+            ("hex_leave_stay", "Stay", 190f, () => rect.AnchoredPosition = Hidden),
+        ];
+        foreach (var (name, text, x, click) in choices)
+        {
+            var button = UiBuilder.AddButton(box, name, text, new Vector2(x, -50), new Vector2(176, 44), 17f);
+            button.Get<UiImage>()!.Color = MenuTemplates.Khaki;
+            button.AddClick(click);
+            button.Object.Add<UILocalization>();
+        }
+        return rect;
+    }
+
+    static readonly Vector2 Hidden = new(999999f, 999999f);
 
     static void AddPalette(SceneObject panel, HexMapEditor editor, ref float y)
     {

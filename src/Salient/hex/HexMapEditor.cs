@@ -1,3 +1,4 @@
+using System.Numerics;
 using Salient.Battle;
 using Salient.Engine.Physics;
 using Salient.Engine.Rendering;
@@ -31,18 +32,60 @@ public sealed class HexMapEditor : Component
     public bool ApplyColor => applyColor;
     public bool ApplyElevation => applyElevation;
 
-    protected override void OnCreate() => SelectColor(0);
+    /// <summary>The stored setting that keeps the height slider's value between visits.</summary>
+    public const string HeightKey = "hexeditor_height";
+
+    /// <summary>Whether cells were painted since the map was last saved or loaded.</summary>
+    public bool HasUnsavedChanges { get; private set; }
+
+    Vector3? strokePoint;
+    HexCell? strokeCell;
+
+    protected override void OnCreate()
+    {
+        SelectColor(0);
+        activeElevation = Math.Clamp(GameServices.Settings.GetInt(HeightKey, 0), 0, 6);
+    }
+
+    /// <summary>The map on screen now matches the saved file.</summary>
+    public void MarkSaved() => HasUnsavedChanges = false;
 
     protected override void OnFrame()
     {
         if (Runtime.Input.PointerHeld && !UiQueries.IsPointerOverUi(Runtime)) HandleInput();
+        else strokePoint = null;
     }
 
     void HandleInput()
     {
         var camera = ViewCamera.Main;
         if (camera is null) return;
-        PaintAlong(camera.RayThroughScreenPoint(Runtime.Input.PointerPosition));
+        var ray = camera.RayThroughScreenPoint(Runtime.Input.PointerPosition);
+        if (HexGrid is null || !Runtime.Physics.CastRay(ray, float.PositiveInfinity, Layers.Everything, out var hit))
+        {
+            strokePoint = null;
+            return;
+        }
+        if (strokePoint is { } from) PaintBetween(from, hit.Point);
+        else PaintAt(hit.Point);
+        strokePoint = hit.Point;
+    }
+
+    /// <summary>Paints every cell on the way between two points of one stroke, so a fast pointer, which
+    /// jumps several cells between frames, still leaves an unbroken line.</summary>
+    public void PaintBetween(Vector3 from, Vector3 to)
+    {
+        float step = HexMetrics.InnerRadius * 0.5f;
+        int steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(from, to) / step));
+        for (int i = 1; i <= steps; i++) PaintAt(Vector3.Lerp(from, to, i / (float)steps));
+    }
+
+    void PaintAt(Vector3 point)
+    {
+        var cell = HexGrid?.GetCell(point);
+        if (cell is null || cell == strokeCell && strokePoint is not null) return;
+        strokeCell = cell;
+        EditCells(cell);
     }
 
     /// <summary>A negative index stops colour painting; otherwise palette colour <paramref name="index"/> becomes active.</summary>
@@ -55,7 +98,11 @@ public sealed class HexMapEditor : Component
     public void SetApplyElevation(bool toggle) => applyElevation = toggle;
 
     /// <summary>Takes a slider's value; the fraction is dropped.</summary>
-    public void SetElevation(float elevation) => activeElevation = (int)elevation;
+    public void SetElevation(float elevation)
+    {
+        activeElevation = (int)elevation;
+        GameServices.Settings.SetInt(HeightKey, activeElevation);
+    }
 
     /// <summary>Takes a slider's value; the fraction is dropped. 0 paints the touched cell only.</summary>
     public void SetBrushSize(float size) => brushSize = (int)size;
@@ -101,12 +148,18 @@ public sealed class HexMapEditor : Component
     void EditCell(HexCell? cell)
     {
         if (cell is null) return;
+        var before = (cell.Elevation, cell.Color, cell.Team);
         if (applyElevation) cell.Elevation = activeElevation;
-        if (!applyColor) return;
-        cell.Color = activeColor;
-        cell.Team = TeamOf(activeColor);
-        if (cell.Team != Team.Unknown) return;
-        cell.Elevation = ClearedElevation;
-        cell.Color = Color.White;
+        if (applyColor)
+        {
+            cell.Color = activeColor;
+            cell.Team = TeamOf(activeColor);
+            if (cell.Team == Team.Unknown)
+            {
+                cell.Elevation = ClearedElevation;
+                cell.Color = Color.White;
+            }
+        }
+        if ((cell.Elevation, cell.Color, cell.Team) != before) HasUnsavedChanges = true;
     }
 }

@@ -68,6 +68,9 @@ public sealed class HexMapStorage(string filePath)
         return Report(true, $"Map loaded from {FilePath}.", "Map loaded from {0}.");
     }
 
+    /// <summary>Whether a saved map is there to open.</summary>
+    public bool HasSavedMap => File.Exists(FilePath);
+
     // The log keeps the whole reason; the screen gives the player the gist in their language.
     HexMapResult Report(bool succeeded, string message, string screenKey)
     {

@@ -111,7 +111,7 @@ public static partial class BattleScreen
 
     static void BuildTooltip(SceneObject root)
     {
-        var tip = Box(root, SpawnTooltip.PanelName, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Hidden, new Vector2(440, 84),
+        var tip = Box(root, SpawnTooltip.PanelName, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Hidden, new Vector2(480, 86),
             new Engine.Rendering.Color(0.04f, 0.04f, 0.03f, 0.9f));
         tip.TakesHits = false;
         var text = Text(tip.Object, SpawnTooltip.TextName, "", 17, Vector2.Zero, Vector2.Zero, Light);

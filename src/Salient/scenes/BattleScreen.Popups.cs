@@ -52,17 +52,25 @@ public static partial class BattleScreen
 
     static void BuildPausePopup(SceneObject root, UIController ui)
     {
-        var box = Popup(root, UIController.PausePopup, new Vector2(520, 380));
-        Text(box, "pause_title", "Paused", 42, new Vector2(0, 138), new Vector2(480, 60), Gold, localized: true).Bold = true;
-        var resume = Command(box, BattleKeyboard.ResumeButton, "Resume", KeyHint(BattleKeys.Pause), new Vector2(0, 50), new Vector2(300, 70), 24);
+        var box = Popup(root, UIController.PausePopup, new Vector2(520, 420));
+        Text(box, "pause_title", "Paused", 42, new Vector2(0, 158), new Vector2(480, 60), Gold, localized: true).Bold = true;
+        var resume = Command(box, BattleKeyboard.ResumeButton, "Resume", KeyHint(BattleKeys.Pause), new Vector2(0, 70), new Vector2(300, 70), 24);
         resume.AddClick(() => ui.PauseGame(false));
         resume.HoldsPressesAfterClick = true;
-        var menu = Command(box, "PauseMenuButton", "Main Menu", "", new Vector2(0, -40), new Vector2(300, 60), 22);
+        var menu = Command(box, "PauseMenuButton", "Main Menu", "", new Vector2(0, -20), new Vector2(300, 60), 22);
         menu.AddClick(() => ui.BackToMainMenu(true));
-        var toggle = UiBuilder.AddToggle(box, FocusPause.ToggleName, "Pause when the window loses focus", new Vector2(0, -132), new Vector2(440, 34), FocusPause.IsOn, 18);
+        PauseToggle(box, FocusPause.ToggleName, "Pause when the window loses focus", -112, FocusPause.IsOn);
+        var edge = PauseToggle(box, CameraMovement.EdgeScrollToggleName, "Scroll at the screen's edges", -160, CameraMovement.EdgeScrollOn);
+        edge.Changed += on => CameraMovement.EdgeScrollOn = on;
+    }
+
+    static UiToggle PauseToggle(SceneObject box, string name, string caption, float y, bool on)
+    {
+        var toggle = UiBuilder.AddToggle(box, name, caption, new Vector2(0, y), new Vector2(440, 34), on, 18);
         var label = toggle.Object.FindDescendant("Label")!.Get<Label>()!;
         label.Color = Light;
         label.Object.Add<UILocalization>();
         label.Object.Add<ShrinkToFit>();
+        return toggle;
     }
 }

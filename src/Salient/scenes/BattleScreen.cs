@@ -29,6 +29,7 @@ public static partial class BattleScreen
 
         BuildTopBar(root);
         BuildSpeedBar(root, ui);
+        BuildStatusStrip(root);
         BuildMessages(root);
         BuildBottomPanels(root);
         BuildInfoBanner(root);
@@ -81,6 +82,26 @@ public static partial class BattleScreen
             ui.PauseGame(true);
             ui.UpdateTimeTravelUI();
         });
+    }
+
+    /// <summary>Under the speeds: the battle clock, the enemies left and a bar filling towards the next income.</summary>
+    static void BuildStatusStrip(SceneObject root)
+    {
+        var strip = Box(root, "StatusStrip", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-12, -84), new Vector2(368, 40)).Object;
+        strip.Get<UiImage>()!.TakesHits = false;
+        // Minutes and seconds are separate labels, so the clock's ticking builds no text.
+        Text(strip, UIController.ClockMinutes, "00", 20, new Vector2(-162, 0), new Vector2(40, 30), Light, TextAlignment.MiddleRight).Bold = true;
+        Text(strip, "clock_colon", ":", 20, new Vector2(-139, 1), new Vector2(8, 30), Light).Bold = true;
+        Text(strip, UIController.ClockSeconds, "00", 20, new Vector2(-116, 0), new Vector2(40, 30), Light, TextAlignment.MiddleLeft).Bold = true;
+        Text(strip, UIController.EnemiesText, "", 16, new Vector2(-30, 0), new Vector2(136, 30), Light).Object.Add<ShrinkToFit>();
+        Text(strip, "income_caption", "Next income", 12, new Vector2(120, 9), new Vector2(110, 16), Muted, localized: true)
+            .Object.Add<ShrinkToFit>();
+        var track = UiBuilder.AddImage(strip, "IncomeTrack", new Engine.Rendering.Color(0.25f, 0.24f, 0.2f), new Vector2(120, -7), new Vector2(110, 10));
+        track.TakesHits = false;
+        var bar = UiBuilder.AddImage(track.Object, UIController.IncomeBar, Gold, Vector2.Zero, Vector2.Zero);
+        bar.Object.Get<UiRect>()!.Stretch(2);
+        bar.TakesHits = false;
+        bar.FillAmount = 0f;
     }
 
     static void BuildMessages(SceneObject root)

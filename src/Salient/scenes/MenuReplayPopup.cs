@@ -22,7 +22,10 @@ public static class MenuReplayPopup
         rect.AnchoredPosition = Hidden;
         var list = backdrop.Object.Add<MenuReplayList>();
         var box = MenuStyle.Panel(backdrop.Object, "replays_box", "Replays", Vector2.Zero, new Vector2(760, 600)).Object;
-        box.Get<UiImage>()!.TakesHits = true;
+        var image = box.Get<UiImage>()!;
+        // Opaque, like the tutorial's box: the menu's panels must not show through the list.
+        image.Color = MenuTemplates.Ink;
+        image.TakesHits = true;
         for (int i = 0; i < MenuReplayList.Rows; i++)
         {
             float y = 180 - i * 52;

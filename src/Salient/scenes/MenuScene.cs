@@ -43,6 +43,7 @@ public static class MenuScene
         var controller = ui.Add<UIController>();
         controller.isMainMenu = true;
         ui.Add<MenuCampaignList>();
+        ui.Add<MenuTooltip>();
         ui.Add<AdController>();
         var tutorial = ui.Add<TutorialManager>();
 
@@ -63,11 +64,30 @@ public static class MenuScene
         quit.AddClick(() => MenuQuitConfirm.Open(controller));
         quit.HoldsPressesAfterClick = true;
 
+        BuildTooltip(ui);
         // Under the tutorial's popup, which the first start opens over everything.
         MenuReplayPopup.Build(ui);
         MenuTutorialPopup.Build(ui);
         MenuQuitConfirm.Build(ui, controller);
         runtime.Adopt(ui);
+    }
+
+    /// <summary>A dark panel, placed over a locked level's button while the mouse rests on it.</summary>
+    static void BuildTooltip(SceneObject ui)
+    {
+        var tip = UiBuilder.AddImage(ui, MenuTooltip.PanelName, new Color(0.04f, 0.04f, 0.03f, 0.92f), Vector2.Zero, new Vector2(420, 44));
+        var rect = tip.Object.Get<UiRect>()!;
+        rect.SetAnchor(new Vector2(0.5f, 0));
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.AnchoredPosition = new Vector2(999999f, 999999f);
+        tip.TakesHits = false;
+        var text = UiBuilder.AddLabel(tip.Object, MenuTooltip.TextName, "", 18, Vector2.Zero, Vector2.Zero);
+        text.Object.Get<UiRect>()!.Stretch(6);
+        text.Alignment = TextAlignment.MiddleCenter;
+        text.Color = Color.White;
+        text.TakesHits = false;
+        text.Wrap = false;
+        text.Object.Add<ShrinkToFit>();
     }
 
     static void BuildCampaign(SceneObject ui)
@@ -92,7 +112,8 @@ public static class MenuScene
         briefing.TakesHits = false;
         var hint = MenuStyle.Text(panel, MenuCampaignList.HintText, "Choose a level. Win a battle to open the next one.", 18, MenuCampaignList.HintPlace, new Vector2(600, 26));
         hint.Color = MenuStyle.Caption;
-        var error = UiBuilder.AddLabel(panel, MenuCampaignList.LoadErrorText, "", 18, new Vector2(0, -PanelHeight / 2 + 24), new Vector2(600, 48));
+        // Three lines: the level, then room for the file, line, setting and allowed range of a set-up error.
+        var error = UiBuilder.AddLabel(panel, MenuCampaignList.LoadErrorText, "", 16, new Vector2(0, -PanelHeight / 2 + 34), new Vector2(600, 64));
         error.Alignment = TextAlignment.MiddleCenter;
         error.Color = Color.FromBytes(255, 196, 120);
         error.TakesHits = false;

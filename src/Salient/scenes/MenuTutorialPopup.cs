@@ -9,7 +9,7 @@ using Salient.Ui;
 namespace Salient.Scenes;
 
 /// <summary>The tutorial's popup: a dimmed screen with a box holding the page's title, its looping clip in
-/// a frame, its text, the page count and the next-page button. It starts hidden.</summary>
+/// a frame, its text, the page count and the skip, back and next buttons. It starts hidden.</summary>
 public static class MenuTutorialPopup
 {
     public static readonly Vector2 ClipSize = new(TutorialClips.Width, TutorialClips.Height);
@@ -50,6 +50,8 @@ public static class MenuTutorialPopup
         count.Color = MenuStyle.Caption;
         count.TakesHits = false;
 
+        MenuStyle.Button(box.Object, TutorialManager.SkipButton, "Skip", new Vector2(-150, -278), new Vector2(150, 50), 22f);
+        MenuStyle.Button(box.Object, TutorialManager.BackButton, "Back", new Vector2(170, -278), new Vector2(170, 50), 24f);
         MenuStyle.Button(box.Object, TutorialManager.NextButton, "Next", new Vector2(375, -278), new Vector2(190, 50), 24f, captionSetByCode: true);
     }
 }

@@ -1,4 +1,5 @@
 using Salient.Battle;
+using Salient.Engine.Data;
 using Salient.Engine.Scenes;
 using Salient.Engine.Ui;
 
@@ -43,7 +44,7 @@ public sealed class MenuCampaignList : Component
     {
         var controller = GameController.instance;
         if (!controller.Exists()) return;
-        var error = controller.levelManager.lastLoadError;
+        var error = controller.levelManager.lastLoadError ?? SettingsDamage();
         var label = Runtime.FindByName(LoadErrorText)?.Get<Label>();
         if (error is null || label is null) return;
         label.Text = error;
@@ -52,5 +53,19 @@ public sealed class MenuCampaignList : Component
         if (hint is not null) hint.AnchoredPosition = new System.Numerics.Vector2(999999f, 999999f);
         errorShown = true;
         controller.levelManager.lastLoadError = null;
+    }
+
+    static JsonSettingsStore? settingsDamageShownFor;
+
+    /// <summary>Once a run, the first menu says when the stored settings were damaged: the player's progress
+    /// may look lost, and the damaged file is where it can still be found.</summary>
+    static string? SettingsDamage()
+    {
+        if (GameServices.Settings is not JsonSettingsStore { LoadProblem: not null } store || store == settingsDamageShownFor) return null;
+        settingsDamageShownFor = store;
+        var text = store.KeptAsidePath is { } aside
+            ? LocalizationController.TranslateOrKeep("The stored settings were damaged: what could be read is kept, and the file was kept aside as {0}.").Replace("{0}", aside, StringComparison.Ordinal)
+            : LocalizationController.TranslateOrKeep("The stored settings in {0} could not all be read and will not be saved this time.").Replace("{0}", store.FilePath, StringComparison.Ordinal);
+        return LevelManager.ShownError(text);
     }
 }

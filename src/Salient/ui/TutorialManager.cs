@@ -3,6 +3,7 @@ using System.Numerics;
 using Salient.Battle;
 using Salient.Engine.Data;
 using Salient.Engine.Hosting;
+using Salient.Engine.Input;
 using Salient.Engine.Scenes;
 using Salient.Engine.Timing;
 using Salient.Engine.Ui;
@@ -24,6 +25,8 @@ public sealed class TutorialManager : Component
     public const string ClipImage = "tutorial_image";
     public const string ClipFrame = "tutorial_image_popup";
     public const string NextButton = "tutorial_next";
+    public const string BackButton = "tutorial_back";
+    public const string SkipButton = "tutorial_skip";
     public const string PageCountText = "tutorial_page_count";
 
     /// <summary>All pages, ordered by their id.</summary>
@@ -52,9 +55,23 @@ public sealed class TutorialManager : Component
         LoadPages();
         if (loadErrorOnScreen is not null) ShowLoadError(loadErrorOnScreen);
         Runtime.FindByName(NextButton)?.Get<UiButton>()?.AddClick(NextPage);
+        Runtime.FindByName(BackButton)?.Get<UiButton>()?.AddClick(PreviousPage);
+        Runtime.FindByName(SkipButton)?.Get<UiButton>()?.AddClick(Close);
         // A level asked for on the command line goes straight into its battle, past the tutorial.
         bool levelStarting = GameOptions.Current.Level is not null || LoadingIndicator.IsShowing;
         if (GameServices.Settings.GetInt(DoneKey, 0) == 0 && !levelStarting) StartTutorial();
+    }
+
+    /// <summary>The tutorial's keys: Enter and → turn the page, ← turns back, Esc closes the tutorial.</summary>
+    protected override void OnFrame()
+    {
+        if (!IsShowing) return;
+        var input = Runtime.Input;
+        // Alt+Enter is the window's fullscreen key, not a page turn.
+        bool altHeld = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
+        if (input.WentDown(Key.Escape)) Close();
+        else if ((input.WentDown(Key.Enter) && !altHeld) || input.WentDown(Key.Right)) NextPage();
+        else if (input.WentDown(Key.Left)) PreviousPage();
     }
 
     // Leaving the scene with the tutorial open must not carry the frozen time into the next one.
@@ -151,6 +168,8 @@ public sealed class TutorialManager : Component
         Ui.SetText(PageCountText, id.ToString(CultureInfo.InvariantCulture) + " / " + tutorialPages.Count.ToString(CultureInfo.InvariantCulture));
         var next = Runtime.FindByName(NextButton)?.GetInChildren<Label>();
         if (next is not null) next.Text = LocalizationController.TranslateOrKeep(id >= tutorialPages.Count ? "Close" : "Next");
+        var back = Runtime.FindByName(BackButton)?.Get<UiButton>();
+        if (back is not null) back.Interactable = id > 1;
 
         var player = Runtime.FindByName(ClipImage)?.Get<VideoPlayer>();
         if (page.HasClip && page.pageClip is null && TutorialClips.TryLoad(page.clipName!, out var clip)) page.pageClip = clip;
@@ -215,17 +234,27 @@ public sealed class TutorialManager : Component
     {
         int old = currentPageID;
         currentPageID = old + 1;
-        if (tutorialPages.Count == old)
-        {
-            Runtime.Clock.TimeScale = 1f;
-            IsShowing = false;
-            GameServices.Settings.SetInt(DoneKey, 1);
-            Runtime.FindByName(ClipImage)?.Get<VideoPlayer>()?.Stop();
-            var persistentUi = GameController.instance.Exists() ? GameController.instance.ui : null;
-            (persistentUi.Exists() ? persistentUi! : Ui).HideDialog(Popup);
-            // The closing click, or the rest of a double click, must not reach the menu under the popup.
-            UiClickGuard.Start(Runtime);
-        }
+        if (tutorialPages.Count == old) Close();
         else if (tutorialPages.Count >= old + 1) ShowPage(old + 1);
+    }
+
+    /// <summary>The back button: the page before; nothing on the first.</summary>
+    public void PreviousPage()
+    {
+        if (IsShowing && currentPageID > 1) ShowPage(currentPageID - 1);
+    }
+
+    /// <summary>Ends the tutorial from any page (the skip button, Esc, or Close on the last page): time runs
+    /// again and it will not open by itself any more.</summary>
+    public void Close()
+    {
+        Runtime.Clock.TimeScale = 1f;
+        IsShowing = false;
+        GameServices.Settings.SetInt(DoneKey, 1);
+        Runtime.FindByName(ClipImage)?.Get<VideoPlayer>()?.Stop();
+        var persistentUi = GameController.instance.Exists() ? GameController.instance.ui : null;
+        (persistentUi.Exists() ? persistentUi! : Ui).HideDialog(Popup);
+        // The closing click, or the rest of a double click, must not reach the menu under the popup.
+        UiClickGuard.Start(Runtime);
     }
 }

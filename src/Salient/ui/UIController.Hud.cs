@@ -16,15 +16,24 @@ public sealed partial class UIController
     string shownMoney = "";
     float shownMoneyValue;
     float highlightedScale = float.NaN;
+    int shownSecond = -1, shownEnemies = -1;
+    Language shownStatusIn;
+
+    public const string ClockMinutes = "clock_minutes";
+    public const string ClockSeconds = "clock_seconds";
+    public const string EnemiesText = "enemies_text";
+    public const string IncomeBar = "IncomeBar";
 
     partial void UpdateBattleScreen()
     {
         var game = Game.instance;
         ShowMoney(game.money.TryGetValue(game.playerTeam, out var money) ? money : 0f);
         SwitchPanels(game);
+        ShowStatus(game);
         // Pauses and speeds set elsewhere (the tutorial, the victory panel) show on the speed buttons too.
         if (Runtime.Clock.TimeScale != highlightedScale) UpdateTimeTravelUI();
-        float h = Runtime.Input.Axis("Horizontal");
+        // Ctrl+A selects everything; it must not pan the view too.
+        float h = UnitSelectionComponent.IsControlHeld(Runtime.Input) ? 0f : Runtime.Input.Axis("Horizontal");
         if (h != 0f) ViewCamera.Main?.Get<CameraMovement>()?.Move(h == 1f);
     }
 
@@ -51,6 +60,29 @@ public sealed partial class UIController
         dragHintGone = true;
         HideDialog(DragHint);
     }
+
+    /// <summary>The battle clock and the enemies left, rewritten only when they change; the income bar's fill.</summary>
+    void ShowStatus(Game game)
+    {
+        var bar = Runtime.FindByName(IncomeBar)?.Get<UiImage>();
+        if (bar is not null) bar.FillAmount = game.IncomeProgress;
+        int second = (int)Math.Max(0, game.BattleSeconds);
+        var language = LocalizationController.instance.Exists() ? LocalizationController.instance.language : Language.English;
+        if (second == shownSecond && language == shownStatusIn) return;
+        bool newLanguage = language != shownStatusIn;
+        shownSecond = second;
+        shownStatusIn = language;
+        var culture = CultureInfo.InvariantCulture;
+        int minutes = second / 60;
+        SetText(ClockMinutes, minutes < TwoDigits.Length ? TwoDigits[minutes] : minutes.ToString(culture));
+        SetText(ClockSeconds, TwoDigits[second % 60]);
+        int enemies = game.GetUnitCountInTeam(game.playerTeam.Opposing(), SoldierType.Everything);
+        if (enemies == shownEnemies && !newLanguage) return;
+        shownEnemies = enemies;
+        SetText(EnemiesText, Translate("Enemies left:") + " " + enemies.ToString(culture));
+    }
+
+    static readonly string[] TwoDigits = [.. Enumerable.Range(0, 60).Select(i => i.ToString("00", CultureInfo.InvariantCulture))];
 
     void SwitchPanels(Game game)
     {

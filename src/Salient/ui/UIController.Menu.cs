@@ -137,6 +137,14 @@ public sealed partial class UIController
         controller.levelManager.LoadLevel(next);
     }
 
+    /// <summary>Whether the pause or the victory panel covers the battle now.</summary>
+    public static bool IsBattlePanelShown(Runtime runtime)
+    {
+        foreach (var name in (ReadOnlySpan<string>)[PausePopup, "WinPopup"])
+            if (runtime.FindByName(name)?.Get<UiRect>() is { } rect && rect.AnchoredPosition != HiddenPosition) return true;
+        return false;
+    }
+
     /// <summary>Leaves the battle for the menu without asking, whatever <paramref name="force"/> says: the
     /// opponent and the battle controller go, time runs at normal speed and the menu loads behind the
     /// loading indicator, which goes once the menu is in.</summary>

@@ -8,7 +8,8 @@ using Salient.Engine.Ui;
 namespace Salient.Ui;
 
 /// <summary>Turns a press and a release on the battlefield into a drag rectangle, draws it, makes the units
-/// inside it glow while dragging, and keeps the player's current selection.</summary>
+/// inside it glow while dragging, and keeps the player's current selection. A press and release on one
+/// spot is a click on the unit under it; Shift adds to the selection instead of replacing it.</summary>
 public sealed partial class UnitSelectionComponent : Component
 {
     static readonly Color RectFill = new(0.8f, 0.8f, 0.95f, 0.25f);
@@ -34,6 +35,8 @@ public sealed partial class UnitSelectionComponent : Component
     public bool lastPointerState;
 
     readonly List<SelectableUnitComponent> scan = [];
+    readonly List<SelectableUnitComponent> keptWhileAdding = [];
+    bool dragAdds;
 
     protected override void OnFrame()
     {
@@ -52,13 +55,14 @@ public sealed partial class UnitSelectionComponent : Component
         }
         // Only a press asks: the UI hit test walks every screen canvas.
         bool overUi = wentDown && UiQueries.IsPointerOverUi(Runtime, touchID);
-        if (wentDown && !overUi && h == 0f && MapSelectModeIsNothing()) StartDrag();
+        if (wentDown && !overUi && h == 0f && MapSelectModeIsNothing()) StartDrag(IsShiftHeld);
         if (wentDown && overUi) lastPointerState = false;
         if (released)
         {
             if (lastPointerState) CompleteDrag();
         }
         else if (isSelecting) SetSelectedObjectGlows();
+        if (!Runtime.App.IsMobilePlatform && !isSelecting && MapSelectModeIsNothing()) HandleSelectionKeys();
     }
 
     static bool MapSelectModeIsNothing() => !Game.instance.Exists() || Game.instance.mapSelectMode == MapSelectMode.Nothing;
@@ -73,20 +77,48 @@ public sealed partial class UnitSelectionComponent : Component
         }
     }
 
-    void StartDrag()
+    void StartDrag(bool adding)
     {
+        dragAdds = adding;
+        keptWhileAdding.Clear();
+        if (adding) keptWhileAdding.AddRange(selectedObjects);
         selectedObjects.Clear();
         lastPointerState = true;
         isSelecting = true;
         mousePosition1 = PointerNow;
-        foreach (var selectable in Selectables()) selectable.SetGlowingState(false);
+        foreach (var selectable in Selectables()) selectable.SetGlowingState(keptWhileAdding.Contains(selectable));
     }
 
     void CompleteDrag()
     {
-        var chosen = new List<SelectableUnitComponent>();
-        foreach (var selectable in Selectables())
-            if (IsWithinSelectionBounds(selectable.Object) && !IsRushing(selectable)) chosen.Add(selectable);
+        var end = PointerNow;
+        List<SelectableUnitComponent> chosen;
+        if (MathF.Abs(end.X - mousePosition1.X) <= ClickSlop && MathF.Abs(end.Y - mousePosition1.Y) <= ClickSlop)
+            chosen = ChooseByClick(new Vector2(end.X, end.Y));
+        else
+        {
+            chosen = [];
+            foreach (var selectable in Selectables())
+                if (IsWithinSelectionBounds(selectable.Object) && !IsRushing(selectable)) chosen.Add(selectable);
+        }
+        isSelecting = false;
+        if (dragAdds)
+        {
+            // What was selected before stays first, so the kind list keeps its order.
+            var joined = new List<SelectableUnitComponent>();
+            foreach (var kept in keptWhileAdding)
+                if (kept.Exists()) joined.Add(kept);
+            foreach (var added in chosen)
+                if (!joined.Contains(added)) joined.Add(added);
+            chosen = joined;
+            keptWhileAdding.Clear();
+        }
+        Select(chosen);
+    }
+
+    /// <summary>Makes the list the selection: it glows, and the kind dropdown and order buttons follow.</summary>
+    public void Select(List<SelectableUnitComponent> chosen)
+    {
         selectedObjects = chosen;
         var ui = GameController.instance.Exists() ? GameController.instance.ui : null;
         if (ui.Exists())
@@ -96,7 +128,6 @@ public sealed partial class UnitSelectionComponent : Component
             ui.UnitSelectionDropdownValueChanged(0);
         }
         else SetSpecificUnitGlows(chosen);
-        isSelecting = false;
     }
 
     List<SelectableUnitComponent> Selectables()
@@ -114,16 +145,17 @@ public sealed partial class UnitSelectionComponent : Component
         if (!isSelecting) return false;
         var camera = ViewCamera.Main;
         if (camera is null) return false;
-        var box = Utils.GetViewportBounds(camera, mousePosition1, PointerNow);
+        var box = Utils.ReachingScreenEdges(Utils.GetViewportBounds(camera, mousePosition1, PointerNow));
         return Utils.Contains(box, camera.WorldToViewport(obj.Transform.Position));
     }
 
-    /// <summary>Sets every selectable unit's glow from the drag rectangle; rushing units inside keep theirs.</summary>
+    /// <summary>Sets every selectable unit's glow from the drag rectangle (and, while adding, the selection
+    /// it adds to); rushing units inside keep theirs.</summary>
     public void SetSelectedObjectGlows()
     {
         foreach (var selectable in Selectables())
         {
-            if (!IsWithinSelectionBounds(selectable.Object)) selectable.SetGlowingState(false);
+            if (!IsWithinSelectionBounds(selectable.Object)) selectable.SetGlowingState(keptWhileAdding.Contains(selectable));
             else if (!IsRushing(selectable)) selectable.SetGlowingState(true);
         }
     }

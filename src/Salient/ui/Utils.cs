@@ -27,6 +27,23 @@ public static class Utils
             new Vector3(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y), camera.Far));
     }
 
+    /// <summary>The box with each side that lies at the screen's edge pushed far past it, so a man standing
+    /// at the edge, his feet just off the picture, is caught by a drag that starts there.</summary>
+    public static (Vector3 Min, Vector3 Max) ReachingScreenEdges((Vector3 Min, Vector3 Max) box)
+    {
+        var size = ScreenSize.Size;
+        float slackX = EdgeSlopPixels / MathF.Max(1f, size.X), slackY = EdgeSlopPixels / MathF.Max(1f, size.Y);
+        var (min, max) = box;
+        if (min.X <= slackX) min.X = -1f;
+        if (min.Y <= slackY) min.Y = -1f;
+        if (max.X >= 1f - slackX) max.X = 2f;
+        if (max.Y >= 1f - slackY) max.Y = 2f;
+        return (min, max);
+    }
+
+    /// <summary>How close to the screen's edge, in pixels, a drag's side counts as at the edge.</summary>
+    public const float EdgeSlopPixels = 4f;
+
     /// <summary>Whether a viewport point lies in the box, edges included.</summary>
     public static bool Contains((Vector3 Min, Vector3 Max) box, Vector3 point) =>
         point.X >= box.Min.X && point.X <= box.Max.X && point.Y >= box.Min.Y && point.Y <= box.Max.Y

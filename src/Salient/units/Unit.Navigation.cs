@@ -19,17 +19,22 @@ public abstract partial class Unit
         // In a battle without trenches the nearest-trench searches answer 0: there is nowhere to go.
         var trench = GameController.instance.FindTrenchByID(trenchID)?.Get<Trench>();
         if (!trench.Exists()) return;
-        float z = trench!.trenchSpawnPoint.Transform.Position.Z;
-        var target = new Vector3(x, -2, z);
-        if (soldierPosition is SoldierPosition.NeverOnTrench or SoldierPosition.BehindTheTrench) target = GetNavigatePosition(target);
         if (soldierPosition == SoldierPosition.BehindTheCover)
         {
             if (!cover.Exists()) return;
-            target = cover!.coverPositon.Transform.Position;
-            x = (int)target.X;
+            x = (int)cover!.coverPositon.Transform.Position.X;
         }
         // Once past its first second, an Axis unit never falls back to a trench behind it.
         if (GameTime - initTime > 1f && team == Team.Axis && destination < trenchID) return;
+        // A place of its own first: with every place of that trench taken the unit stays where it is.
+        if (soldierPosition != SoldierPosition.BehindTheCover
+            && !Game.instance.IsTrenchPositionEmpty((float)x, trenchID, team, soldierPosition, this)
+            && !SetBestSpawnPosition(false, trenchID))
+            return;
+        float z = trench!.trenchSpawnPoint.Transform.Position.Z;
+        var target = new Vector3(x, -2, z);
+        if (soldierPosition is SoldierPosition.NeverOnTrench or SoldierPosition.BehindTheTrench) target = GetNavigatePosition(target);
+        if (soldierPosition == SoldierPosition.BehindTheCover) target = cover!.coverPositon.Transform.Position;
         var mover = movement;
         mover.moveSpeed = speed;
         mover.isJobDone = false;
@@ -37,11 +42,9 @@ public abstract partial class Unit
         inTrench = false;
         trenchSent = false;
         destination = trenchID;
+        waitingForPlace = false;
         Game.instance.UnitTrenchLeave(this);
         hasBeenMovedSinceSpawn = true;
-        if (soldierPosition is not (SoldierPosition.NeverOnTrench or SoldierPosition.BehindTheCover)
-            && !Game.instance.IsTrenchPositionEmpty((float)x, trenchID, team, soldierPosition, this))
-            SetBestSpawnPosition(false, trenchID);
     }
 
     /// <summary>Sends the unit to a free point; it then belongs to no trench.</summary>
@@ -55,10 +58,12 @@ public abstract partial class Unit
         destination = -1;
     }
 
-    /// <summary>A trench point moved behind the trench line for the classes that stand behind it.</summary>
+    /// <summary>A trench point moved behind the trench line for the classes that stand behind it. Behind is
+    /// taken from the side the unit fights for (Allies face decreasing z), not from where it happens to look
+    /// while it turns, so every gun and sniper of a trench stands on the same line.</summary>
     public Vector3 GetNavigatePosition(Vector3 navigate)
     {
-        float fz = Transform.Forward.Z;
+        float fz = team == Team.Allies ? -1f : team == Team.Axis ? 1f : Transform.Forward.Z;
         return soldierPosition switch
         {
             SoldierPosition.BehindTheTrench => new Vector3(navigate.X, 0.05f, navigate.Z - 4f * fz),
@@ -134,9 +139,21 @@ public abstract partial class Unit
             mover.isJobDone = false;
             mover.Start();
         }
+        if (waitingForPlace)
+        {
+            // Waiting at the spawn point: go as soon as a place has come free, in the search's trenches or
+            // else in the nearest trench the side holds (Navigate stays put while that one is full too).
+            var at = Transform.Position;
+            bool found = SetBestSpawnPosition(false, -1);
+            Transform.Position = at;
+            Navigate(found ? destination : FindNearestTrenchWithAlliedUnits(), soldierStats.speed);
+            return;
+        }
         if (soldierPosition == SoldierPosition.NeverOnTrench)
         {
-            if (!hasBeenMovedSinceSpawn || !mover.isJobDone) Navigate(FindNearestTrench(), soldierStats.speed);
+            // A gun goes to the trench whose place it holds; the nearest trench only when it holds none.
+            int home = GameController.instance.FindTrenchByID(destination).Exists() ? destination : FindNearestTrench();
+            if (!hasBeenMovedSinceSpawn || !mover.isJobDone) Navigate(home, soldierStats.speed);
             return;
         }
         if (inTrench)

@@ -8,11 +8,20 @@ namespace Salient.Units;
 public abstract partial class Unit
 {
     public static readonly int[] Xes = [35, 32, 38, 29, 41, 26, 44, 23, 47, 20, 50, 17, 53, 14, 56];
-    public static readonly int[] ArtilleryXes = [35];
+    /// <summary>The places of field guns behind a trench, centre first: every other slot, so a gun (2.4 wide)
+    /// stands clear of the next one.</summary>
+    public static readonly int[] ArtilleryXes = [35, 29, 41, 23, 47, 17, 53];
+
+    /// <summary>Spacing of the units that wait at their spawn point for a free place.</summary>
+    const float WaitingSpacing = 3f;
+
+    /// <summary>True while the unit found no free place and waits at its spawn point for one.</summary>
+    public bool waitingForPlace;
 
     /// <summary>Puts the unit into the first free slot of the trenches searched: all trenches from
-    /// its own side for a new unit, or only <paramref name="customTrench"/> when one is named.</summary>
-    public void SetBestSpawnPosition(bool isAutoSpawned, int customTrench)
+    /// its own side for a new unit, or only <paramref name="customTrench"/> when one is named. False when
+    /// no slot is free; a new unit then waits at its spawn point (see <see cref="WaitForPlace"/>).</summary>
+    public bool SetBestSpawnPosition(bool isAutoSpawned, int customTrench)
     {
         var table = UnitKinds.TryGet(soldierType)?.Placement == UnitPlacement.Battery ? ArtilleryXes : Xes;
         var ownSpawn = GameController.instance.FindSpawnPoint(team);
@@ -28,11 +37,38 @@ public abstract partial class Unit
         {
             for (int i = 0; i < table.Length; i++)
             {
-                if (!TryTrenchPosition(trenchID, i, Xes[i], z0, isAutoSpawned, out _)) continue;
+                if (!TryTrenchPosition(trenchID, Array.IndexOf(Xes, table[i]), table[i], z0, isAutoSpawned, out _)) continue;
                 if (named) Transform.Position = previous;
-                return;
+                waitingForPlace = false;
+                return true;
             }
         }
+        if (!named && !initialized) WaitForPlace(ownSpawn);
+        return false;
+    }
+
+    /// <summary>A new unit with no free place anywhere stands at its spawn point, beside whoever already waits
+    /// there, and belongs to its side's rearmost trench until a place comes free.</summary>
+    void WaitForPlace(SceneObject? ownSpawn)
+    {
+        waitingForPlace = true;
+        var spawn = ownSpawn.Exists() ? ownSpawn!.Transform.Position : Transform.Position;
+        int trenchCount = Runtime.FindAll<Trench>().Count;
+        destination = team == Team.Allies ? Math.Min(1, trenchCount) : trenchCount;
+        var spot = new Vector3(spawn.X, 0, spawn.Z);
+        for (int k = 0; k < 64 && IsSpotTaken(spot); k++)
+            spot = new Vector3(spawn.X + WaitingSpacing * ((k + 2) / 2) * (k % 2 == 0 ? 1 : -1), 0, spawn.Z);
+        x = (int)spot.X;
+        Transform.Position = spot;
+        movement.destination = spot;
+    }
+
+    bool IsSpotTaken(Vector3 spot)
+    {
+        foreach (var other in Runtime.FindAll<Unit>())
+            if (other != this && !other.IsUnitDead() && Vector3.DistanceSquared(other.Transform.Position with { Y = 0 }, spot) < WaitingSpacing * WaitingSpacing * 0.8f)
+                return true;
+        return false;
     }
 
     /// <summary>Tries slot <paramref name="i"/> of a trench; takes it and returns true when it is free.</summary>

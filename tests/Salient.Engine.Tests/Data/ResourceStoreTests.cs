@@ -168,4 +168,24 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.All(names, name => Assert.True(store.TryReadText(name, out _), name));
         if (what != "a folder link to its parent") Assert.Contains(log.Lines, line => line.StartsWith("skipped ", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("pipe", "")]
+    [InlineData("five megabytes", null)]
+    public async Task OnlyAPlainTextOfASensibleSizeIsRead(string what, string? text)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = folder.File("resources/levels/level_05.txt");
+        switch (what)
+        {
+            case "pipe": System.Diagnostics.Process.Start("mkfifo", path).WaitForExit(); break;
+            case "five megabytes": File.WriteAllText(path, new string('#', 5 << 20)); break;
+        }
+
+        // A hang fails the test by the time-out instead of stalling the run.
+        var (found, read) = await Task.Run(() => (store.TryReadText("levels/level_05", out var t), t)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(text is not null, found);
+        Assert.Equal(text, read);
+    }
 }

@@ -24,7 +24,7 @@ public sealed class ReplayTapeTests : IDisposable
         {
             var input = Runtime.Input;
             var touches = string.Join(",", input.Touches.Select(t => $"{t.FingerId}:{t.Position}:{t.Phase}"));
-            Seen.Add($"{Runtime.Clock.RealDelta} {Runtime.Clock.Delta} {input.PointerPosition} {input.PointerDelta} {input.PointerWentDown} "
+            Seen.Add($"{Runtime.Clock.RealDelta} {Runtime.Clock.Delta} {input.PointerPosition} {input.PointerInWindow} {input.PointerDelta} {input.PointerWentDown} "
                 + $"{input.IsHeld(MouseButton.Right)} {input.WentDown(Key.Q)} {input.IsHeld(Key.LeftShift)} {input.Axis("Horizontal")} "
                 + $"{input.Axis("Mouse ScrollWheel")} '{input.TypedText}' [{touches}] {ScreenSize.Size} {Runtime.App.HasFocus}");
             // A game action the input caused: the replay must come to the same time scale by itself.
@@ -36,6 +36,7 @@ public sealed class ReplayTapeTests : IDisposable
     {
         var raw = runtime.Input.Raw;
         raw.PointerPosition = new Vector2(100 + frame * 7, 300 - frame);
+        raw.PointerInWindow = frame is > 2 and < 17;
         raw.Buttons[0] = frame is >= 3 and < 6;
         raw.Buttons[1] = frame == 8;
         if (frame == 4) raw.HeldKeys.Add(Key.Q);
@@ -85,6 +86,14 @@ public sealed class ReplayTapeTests : IDisposable
     }
 
     [Fact]
+    public void EveryKindOfRawInputIsRecorded()
+    {
+        var missing = typeof(RawInput).GetProperties().Select(p => p.Name).Except(FrameInput.RecordedRawInput).ToList();
+        Assert.True(missing.Count == 0, $"RawInput.{string.Join(", RawInput.", missing)} would be left out of replays: "
+            + "record it in FrameInput (Capture, ApplyTo, CopyTo), FrameCodec and ReplayRecording.Frame, then list it in FrameInput.RecordedRawInput");
+    }
+
+    [Fact]
     public void StillFramesCostOneByteEach()
     {
         var host = new HeadlessHost();
@@ -96,6 +105,51 @@ public sealed class ReplayTapeTests : IDisposable
         Assert.Equal(1000, host.Runtime.Replay.RecordedBytes - afterFirst);
         host.Runtime.Replay.Close();
         Assert.Equal(1001, ReplayRecording.Parse(bytes, "still").FrameCount);
+    }
+
+    [Fact]
+    public void AFileThatCanNoLongerBeWrittenEndsTheRecordingNotTheGame()
+    {
+        var host = new HeadlessHost();
+        var probe = host.Runtime.CreateObject("probe").Add<Probe>();
+        // Caught as written: other test classes running alongside may clear the log's history.
+        var logged = new List<string>();
+        Action<string> keep = line =>
+        {
+            lock (logged) logged.Add(line);
+        };
+        Log.LineWritten += keep;
+        try
+        {
+            host.Runtime.Replay.StartRecording(new FullDisk(), 1, [], null, "/full/disk.replay");
+            for (int frame = 0; frame < 12_000 && host.Runtime.Replay.IsRecording; frame++)
+            {
+                host.Runtime.Input.Raw.PointerPosition = new Vector2(frame % 640, frame % 480);
+                host.Step();
+            }
+            Assert.False(host.Runtime.Replay.IsRecording, "the recording should have stopped at the first failed write");
+            host.Step();
+        }
+        finally
+        {
+            Log.LineWritten -= keep;
+        }
+        lock (logged) Assert.Contains(logged, line => line.Contains("/full/disk.replay can't be written"));
+        Assert.True(probe.Seen.Count > 1000, "the game should have gone on");
+    }
+
+    sealed class FullDisk : Stream
+    {
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => 0;
+        public override long Position { get => 0; set { } }
+        public override void Flush() { }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
     }
 
     /// <summary>Hands over the bytes written when the tape closes the stream.</summary>

@@ -39,6 +39,17 @@ public sealed class BattleFixture : IDisposable
         Controller.ui ??= Ui;
     }
 
+    /// <summary>A fixture with the game's own templates and the battle scene's field (the ground soldiers walk on
+    /// and parts land on), ready for a battle to start.</summary>
+    public static BattleFixture OnTheGamesField(int seed)
+    {
+        var fixture = new BattleFixture(seed, Salient.Content.BattleTemplates.RegisterAll);
+        var ground = new SceneObject("Ground") { Layer = Salient.Content.FieldLayers.Trench };
+        ground.Add<Salient.Scenes.BattleGround>();
+        fixture.Runtime.Adopt(ground);
+        return fixture;
+    }
+
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
     public MemoryResourceStore Resources { get; } = new();

@@ -218,24 +218,24 @@ public class LevelSetupTests
         Assert.False(game.IsScheduled(nameof(Game.MoneyAddLoop)));
     }
 
-    const string Range = " is out of range: it must be from ";
+    const string Range = " is out of range (";
 
     public static TheoryData<string, string> OutOfRangeLevels => new()
     {
-        { "[Map]\ntrench_count = 10000\n", "line 2: trench_count = 10000" + Range + "0 to 12." },
-        { "[Map]\ntrench_count = 1000\n", "line 2: trench_count = 1000" + Range + "0 to 12." },
-        { "[Map]\ntrench_count = 1000000\n", "line 2: trench_count = 1000000" + Range + "0 to 12." },
-        { "[Map]\ntrench_count = 2147483647\n", "line 2: trench_count = 2147483647" + Range + "0 to 12." },
-        { "[Map]\ntrench_count = 99999999999\n", "line 2: trench_count = 99999999999" + Range + "0 to 12." },
-        { "[Map]\ntrench_count = -1\n", "line 2: trench_count = -1" + Range + "0 to 12." },
-        { "[Map]\nstart_money = -500\ntrench_count = 2\n", "line 2: start_money = -500" + Range + "0 to 10000." },
-        { "[Map]\ntrench_count = 2\nstart_money = 2147483647\n", "line 3: start_money = 2147483647" + Range + "0 to 10000." },
-        { "[Map]\nid = 0\ntrench_count = 2\n", "line 2: id = 0" + Range + "1 to 999." },
-        { "[Map]\ntrench_count = 2\nevent_id = -2\n", "line 3: event_id = -2" + Range + "-1 to 999." },
-        { "[Map]\ntrench_count = 2\n[Player]\nInfantry = {2147483647}\n", "line 4: Infantry in trench 1 = 2147483647" + Range + "0 to 15." },
-        { "[Map]\ntrench_count = 2\n[Player]\nInfantry = {1000}\n", "line 4: Infantry in trench 1 = 1000" + Range + "0 to 15." },
-        { "[Map]\ntrench_count = 2\n[Enemy]\nArtillery = {0, 1000}\n", "line 4: Artillery in trench 2 = 1000" + Range + "0 to 15." },
-        { "[Map]\ntrench_count = 2\n[Enemy]\nSniper = {-1}\n", "line 4: Sniper in trench 1 = -1" + Range + "0 to 15." },
+        { "[Map]\ntrench_count = 10000\n", "line 2: trench_count = 10000" + Range + "0 to 12)." },
+        { "[Map]\ntrench_count = 1000\n", "line 2: trench_count = 1000" + Range + "0 to 12)." },
+        { "[Map]\ntrench_count = 1000000\n", "line 2: trench_count = 1000000" + Range + "0 to 12)." },
+        { "[Map]\ntrench_count = 2147483647\n", "line 2: trench_count = 2147483647" + Range + "0 to 12)." },
+        { "[Map]\ntrench_count = 99999999999\n", "line 2: trench_count = 99999999999" + Range + "0 to 12)." },
+        { "[Map]\ntrench_count = -1\n", "line 2: trench_count = -1" + Range + "0 to 12)." },
+        { "[Map]\nstart_money = -500\ntrench_count = 2\n", "line 2: start_money = -500" + Range + "0 to 10000)." },
+        { "[Map]\ntrench_count = 2\nstart_money = 2147483647\n", "line 3: start_money = 2147483647" + Range + "0 to 10000)." },
+        { "[Map]\nid = 0\ntrench_count = 2\n", "line 2: id = 0" + Range + "1 to 999)." },
+        { "[Map]\ntrench_count = 2\nevent_id = -2\n", "line 3: event_id = -2" + Range + "-1 to 999)." },
+        { "[Map]\ntrench_count = 2\n[Player]\nInfantry = {2147483647}\n", "line 4: Infantry in trench 1 = 2147483647" + Range + "0 to 15)." },
+        { "[Map]\ntrench_count = 2\n[Player]\nInfantry = {1000}\n", "line 4: Infantry in trench 1 = 1000" + Range + "0 to 15)." },
+        { "[Map]\ntrench_count = 2\n[Enemy]\nArtillery = {0, 1000}\n", "line 4: Artillery in trench 2 = 1000" + Range + "0 to 15)." },
+        { "[Map]\ntrench_count = 2\n[Enemy]\nSniper = {-1}\n", "line 4: Sniper in trench 1 = -1" + Range + "0 to 15)." },
         { "[Map]\ntrench_count = 5\n[Enemy]\nInfantry = {15, 15, 15}\nMachineGun = {15, 1}\n", "line 5: [Enemy] starts with 61 units; at most 60 are allowed." },
         { "[Map]\ntrench_count = 2\nai_parameters = {" + string.Join(",", Enumerable.Repeat("force_hard", 17)) + "}\n",
             "line 3: ai_parameters lists 17 words; at most 16 are allowed." },
@@ -276,9 +276,9 @@ public class LevelSetupTests
             "[Map]\nstart_money = -1\n[Player]\nCavalry = {1}\nInfantry = {99}\n", "levels/level_05");
         Assert.Equal(
             [
-                new LevelProblem("levels/level_05", 2, "start_money", "start_money = -1" + Range + "0 to 10000."),
+                new LevelProblem("levels/level_05", 2, "start_money", "start_money = -1" + Range + "0 to 10000)."),
                 new LevelProblem("levels/level_05", 4, "Cavalry", "'Cavalry' is not a unit kind."),
-                new LevelProblem("levels/level_05", 5, "Infantry", "Infantry in trench 1 = 99" + Range + "0 to 15."),
+                new LevelProblem("levels/level_05", 5, "Infantry", "Infantry in trench 1 = 99" + Range + "0 to 15)."),
                 new LevelProblem("levels/level_05", 0, "trench_count", "the [Map] section has no trench_count."),
             ], problems);
     }

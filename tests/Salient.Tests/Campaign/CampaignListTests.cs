@@ -34,6 +34,8 @@ public class CampaignListTests
     [InlineData("[Map]\nid = one\n")]
     [InlineData("[Map]\ntrench_count = 2\n")]
     [InlineData("[Map\nid = 2\n")]
+    [InlineData("[Map]\nid = 0\n")]
+    [InlineData("[Map]\nid = 2147483647\n")]
     public void AnUnreadableFileEndsTheListKeepingTheLevelsBeforeIt(string broken)
     {
         var store = Levels(("level_01", Level(1)), ("level_02", broken), ("level_03", Level(3)));

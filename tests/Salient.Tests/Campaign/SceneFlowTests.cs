@@ -1,4 +1,5 @@
 using Salient.Battle;
+using Salient.Engine.Data;
 using Salient.Engine.Hosting;
 using Salient.Engine.Scenes;
 using Salient.Engine.Ui;
@@ -128,5 +129,33 @@ public class SceneFlowTests
         Assert.EndsWith("...", message);
         Assert.Contains(Log.Recent(), line => line.StartsWith("Level set-up failed: levels/level_01, line 5", StringComparison.Ordinal)
             && line.Contains(badList + "' of setting 'Infantry'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void DamagedSettingsAreNamedOnTheFirstMenuOnceWithWhereTheFileWasKept()
+    {
+        var folder = Directory.CreateTempSubdirectory("salient-menu-settings-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, JsonSettingsStore.FileName), "{\"hnt\": {\"campaign_level_2\": 1}");
+            var run = new CampaignFixture();
+            run.AddLevel("level_01", GoodLevel);
+            var store = new JsonSettingsStore(folder);
+            GameServices.Settings = store;
+            run.StartInMenu();
+
+            var label = run.Runtime.FindByName(MenuCampaignList.LoadErrorText)!.Get<Label>()!;
+            Assert.StartsWith("The stored settings were damaged", label.Text, StringComparison.Ordinal);
+            Assert.Contains(Path.GetFileName(store.KeptAsidePath!)[..20], label.Text, StringComparison.Ordinal);
+            Assert.Equal(1, store.GetInt("campaign_level_2"));
+
+            run.Runtime.LoadSceneNow(MenuScene.Name);
+            run.Host.Step();
+            Assert.Equal("", run.Runtime.FindByName(MenuCampaignList.LoadErrorText)!.Get<Label>()!.Text);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

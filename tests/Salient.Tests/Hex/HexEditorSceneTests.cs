@@ -13,18 +13,59 @@ public sealed class HexEditorSceneTests : IDisposable
     readonly string folder = Path.Combine(Path.GetTempPath(), "salient-hex-scene-" + Guid.NewGuid().ToString("N"));
     readonly HeadlessHost host = new();
 
+    readonly Engine.Data.MemorySettingsStore settings = new();
+    readonly Engine.Data.ISettingsStore? formerSettings = Salient.Battle.GameServices.Settings;
+
     public HexEditorSceneTests()
     {
         // The scene is built without a translation table: a controller left by an earlier test must not translate.
-        Salient.Ui.LocalizationController.instance = null!;
+        Salient.Tests.Battle.BattleFixture.ResetClassWideState();
+        Salient.Battle.GameServices.Settings = settings;
         var storage = new HexMapStorage(Path.Combine(folder, HexMapStorage.FileName));
         host.Runtime.Scenes.Register(HexEditorScene.Index, HexEditorScene.Name, r => HexEditorScene.Build(r, storage));
         host.Runtime.LoadSceneNow(HexEditorScene.Name);
         host.Step();
     }
 
+    void Reopen()
+    {
+        host.Runtime.LoadSceneNow(HexEditorScene.Name);
+        host.Step();
+    }
+
+    Vector2 ScreenOf(HexCell cell)
+    {
+        var p = ViewCamera.Main!.WorldToScreen(cell.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    void ClickOn(string name)
+    {
+        var raw = host.Runtime.Input.Raw;
+        raw.PointerPosition = Control<UiRect>(name).ScreenBox.Center;
+        host.Step();
+        raw.PointerHeld = true;
+        host.Step();
+        raw.PointerHeld = false;
+        host.Step();
+    }
+
+    void PaintStroke(params HexCell[] through)
+    {
+        var raw = host.Runtime.Input.Raw;
+        raw.PointerHeld = true;
+        foreach (var cell in through)
+        {
+            raw.PointerPosition = ScreenOf(cell);
+            host.Step();
+        }
+        raw.PointerHeld = false;
+        host.Step();
+    }
+
     public void Dispose()
     {
+        Salient.Battle.GameServices.Settings = formerSettings!;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
@@ -107,6 +148,60 @@ public sealed class HexEditorSceneTests : IDisposable
         host.Step();
 
         Assert.All(Grid.Cells, c => Assert.Equal(Team.Unknown, c.Team));
+    }
+
+    [Fact]
+    public void AFastStrokeLeavesNoGapBetweenTheCellsItCrossesInOneFrame()
+    {
+        // Eleven cells apart in one frame, both clear of the side panel.
+        PaintStroke(Grid.Cells[7 * 20 + 5], Grid.Cells[7 * 20 + 16]);
+
+        for (int x = 5; x <= 16; x++) Assert.Equal(Team.Allies, Grid.Cells[7 * 20 + x].Team);
+        Assert.Equal(12, Grid.Cells.Count(c => c.Team != Team.Unknown));
+    }
+
+    [Theory]
+    [InlineData("hex_leave_stay", false, false)]
+    [InlineData("hex_leave_discard", true, false)]
+    [InlineData("hex_leave_save", true, true)]
+    public void LeavingWithUnsavedPaintingAsksFirst(string answer, bool leaves, bool saved)
+    {
+        host.Runtime.Scenes.Register(0, "Menu", _ => { });
+        PaintStroke(Grid.Cells[42]);
+        Assert.True(Editor.HasUnsavedChanges);
+
+        ClickOn("menu_button");
+        Assert.Equal(HexEditorScene.Name, host.Runtime.ActiveScene!.Name);
+        Assert.Equal(Vector2.Zero, Control<UiRect>(HexEditorInterface.LeavePanelName).AnchoredPosition);
+
+        ClickOn(answer);
+        host.Step();
+
+        Assert.Equal(leaves ? "Menu" : HexEditorScene.Name, host.Runtime.ActiveScene!.Name);
+        Assert.Equal(saved, File.Exists(Path.Combine(folder, HexMapStorage.FileName)));
+        if (!leaves) Assert.Equal(Team.Allies, Grid.Cells[42].Team);
+    }
+
+    [Fact]
+    public void TheEditorReopensOnTheSavedMapWithItsHeightAndNamesTheFileBriefly()
+    {
+        host.Runtime.Scenes.Register(0, "Menu", _ => { });
+        Control<UiSlider>("elevation_slider").Value = 4f;
+        PaintStroke(Grid.Cells[42]);
+        ClickOn("save_button");
+        Assert.Equal("Map saved to hex-map.txt.", Status);
+        Assert.False(Editor.HasUnsavedChanges);
+
+        Reopen();
+
+        Assert.Equal((4, Team.Allies), (Grid.Cells[42].Elevation, Grid.Cells[42].Team));
+        Assert.Equal("Map loaded from hex-map.txt.", Status);
+        Assert.Equal(4f, Control<UiSlider>("elevation_slider").Value);
+        Assert.Equal(4, Editor.ActiveElevation);
+        Assert.False(Editor.HasUnsavedChanges);
+        ClickOn("menu_button");
+        host.Step();
+        Assert.Equal("Menu", host.Runtime.ActiveScene!.Name);
     }
 
     [Fact]

@@ -12,32 +12,43 @@ public sealed class BadReplayTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("salient-bad-replays-").FullName;
 
-    public static TheoryData<string, string> Cases => new()
+    /// <summary>The fault, what the log says (the details), and what the menu says (the reason in the player's words).</summary>
+    public static TheoryData<string, string, string> Cases => new()
     {
-        { "truncated", "incomplete" },
-        { "wrong format version", "replay format 9" },
-        { "wrong game version", "recorded with Salient 0.0 sim 0" },
-        { "wrong checksum", "checksum" },
-        { "missing level", "level 99 is not part of this game" },
-        { "garbage", "not a Salient replay" },
-        { "empty", "not a Salient replay" },
-        { "no such file", "can't read the replay file" },
+        { "truncated", "incomplete", "It is incomplete" },
+        { "wrong format version", "replay format 9", "another replay format" },
+        { "wrong game version", "recorded with Salient 0.0 sim 0", "another version of Salient (0.0 sim 0)" },
+        { "wrong checksum", "checksum", "The file is damaged." },
+        { "missing level", "level 99 is not part of this game", "Its level 99 is not part of this game" },
+        { "garbage", "not a Salient replay", "This is not a Salient replay file." },
+        { "empty", "not a Salient replay", "This is not a Salient replay file." },
+        { "no such file", "can't read the replay file", "The file can't be read." },
+        { "a folder", "can't read the replay file", "The file can't be read." },
+        { "far too large", "larger than 32 MB", "far too large" },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void ABadReplayIsReportedOnTheMenuAndInTheLog(string fault, string expected)
+    public void ABadReplayIsReportedOnTheMenuAndInTheLog(string fault, string logged, string shown)
     {
         string path = Path.Combine(folder, "bad" + ReplayFormat.Extension);
-        if (fault != "no such file") File.WriteAllBytes(path, Damaged(fault));
+        if (fault == "a folder") Directory.CreateDirectory(path);
+        else if (fault == "far too large")
+        {
+            using var huge = File.Create(path);
+            huge.SetLength(ReplayRecording.LargestFile + 1);
+        }
+        else if (fault != "no such file") File.WriteAllBytes(path, Damaged(fault));
 
         using var run = new ReplayRun(folder, new GameOptions { ReplayPath = path });
         Assert.True(run.StepUntil(() => BattleReplays.LastFailure is not null, 30), $"a {fault} replay should be refused");
-        Assert.Contains(expected, BattleReplays.LastFailure);
+        Assert.Contains(logged, BattleReplays.LastFailure);
         Assert.True(run.StepUntil(() => run.Runtime.ActiveScene?.Name == MenuScene.Name, 30), "the game should be on the menu");
         run.Step(2);
-        Assert.Contains(expected, run.Text(MenuCampaignList.LoadErrorText));
-        Assert.Contains(Log.Recent(), line => line.Contains("can't play the replay") && line.Contains(expected));
+        var onScreen = run.Text(MenuCampaignList.LoadErrorText);
+        Assert.StartsWith("This replay can't be played:", onScreen);
+        Assert.Contains(shown, onScreen);
+        Assert.Contains(Log.Recent(), line => line.Contains("can't play the replay") && line.Contains(logged));
         Assert.False(run.Runtime.Replay.IsViewing, "nothing should be playing");
     }
 

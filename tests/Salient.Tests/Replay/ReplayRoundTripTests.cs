@@ -111,6 +111,56 @@ public sealed class ReplayRoundTripTests(ITestOutputHelper output) : IDisposable
         });
     }
 
+    [Fact]
+    public void AMinuteAgainstAnOpponentThatAnswersReplaysTheSame()
+    {
+        string file;
+        using (var run = new ReplayRun(folder, new GameOptions { Seed = 4, Level = 3 }))
+        {
+            Assert.True(run.StepUntil(() => run.InBattle, 300), "level 3 should start");
+            for (int second = 0; second < 60; second++)
+            {
+                if (second % 5 == 0) run.Tap(Key.Q);
+                if (second == 20)
+                {
+                    var (from, to) = run.AroundFirstTrench();
+                    run.Drag(from, to);
+                    run.Tap(Key.C);
+                }
+                run.Step(60);
+            }
+            file = BattleReplays.LastRecorded!;
+            Assert.True(run.Living(Team.Axis).Count + run.Living(Team.Allies).Count > 0);
+        }
+        var (outcome, _) = PlayBack(folder, file);
+        Assert.True(outcome.Matched, "playback should match the recording: " + outcome.Mismatch);
+        Assert.True(outcome.FingerprintsChecked >= 30, $"a minute should bring 30 fingerprints, {outcome.FingerprintsChecked} came");
+    }
+
+    [Fact]
+    public void AReplayPlaysUnderTheEdgeScrollingItWasRecordedWithNotThePlayersOwn()
+    {
+        string file;
+        using (var run = new ReplayRun(folder, new GameOptions { Seed = 6, Level = 1 }))
+        {
+            run.Settings.SetInt(CameraMovement.EdgeScrollKey, 0);
+            Assert.True(run.StepUntil(() => run.InBattle, 300), "level 1 should start");
+            run.Step(30);
+            var (from, to) = run.AroundFirstTrench();
+            // Resting at the screen's left edge moves nothing while edge scrolling is off.
+            run.Runtime.Input.Raw.PointerPosition = new System.Numerics.Vector2(0, 360);
+            run.Step(120);
+            run.Drag(from, to);
+            Assert.NotEmpty(run.Runtime.FindFirst<UnitSelectionComponent>()!.selectedObjects);
+            run.Tap(Key.C);
+            run.Step(240);
+            file = BattleReplays.LastRecorded!;
+        }
+        // The player who watches has edge scrolling on (the default): the replay must not scroll.
+        var (outcome, _) = PlayBack(folder, file);
+        Assert.True(outcome.Matched, "playback should match the recording: " + outcome.Mismatch);
+    }
+
     public void Dispose() => Directory.Delete(folder, true);
 
     /// <summary>As if riflemen bought in battle now started with 90 health: starting units are left alone.</summary>

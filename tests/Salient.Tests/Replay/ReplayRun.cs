@@ -32,6 +32,8 @@ public sealed class ReplayRun : IDisposable
         GameOptions.Current = options;
         Runtime = Startup.CreateRuntime();
         Runtime.FailurePolicy = HookFailurePolicy.Throw;
+        // The mouse is over the window, as a player's is.
+        Runtime.Input.Raw.PointerInWindow = true;
     }
 
     public MemorySettingsStore Settings { get; } = new();

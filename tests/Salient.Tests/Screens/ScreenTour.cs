@@ -169,7 +169,7 @@ static class ScreenTour
                 menu.Find(button).Get<UiButton>()!.Click();
                 menu.Run.Host.Step();
             }
-            string[] path = [storage.FilePath];
+            string[] path = [storage.FilePath, Path.GetFileName(storage.FilePath)];
             check(new("hex editor", menu.Runtime, path));
             Press("load_button");
             check(new("hex editor without a saved map", menu.Runtime, path));

@@ -46,6 +46,57 @@ public class TutorialManagerTests
         Assert.Equal(Hidden, Place(menu, TutorialManager.Popup));
     }
 
+    static void Tap(MenuFixture menu, Engine.Input.Key key)
+    {
+        menu.Runtime.Input.Raw.HeldKeys.Add(key);
+        menu.Run.Host.Step();
+        menu.Runtime.Input.Raw.HeldKeys.Remove(key);
+        menu.Run.Host.Step();
+    }
+
+    static void ClickOn(MenuFixture menu, string name)
+    {
+        var raw = menu.Runtime.Input.Raw;
+        raw.PointerPosition = menu.Find(name).Get<UiRect>()!.ScreenBox.Center;
+        menu.Run.Host.Step();
+        raw.PointerHeld = true;
+        menu.Run.Host.Step();
+        raw.PointerHeld = false;
+        menu.Run.Host.Step();
+    }
+
+    [Theory]
+    [InlineData("Right Right", "Third")]
+    [InlineData("Enter Left", "First")]
+    [InlineData("Right Right Left", "Second")]
+    [InlineData("Left", "First")]
+    [InlineData("Right Back", "First")]
+    [InlineData("Escape", null)]
+    [InlineData("Right Skip", null)]
+    [InlineData("Right Right Enter", null)]
+    public void TheKeysAndTheBackAndSkipButtonsTurnThePagesOrCloseTheTutorial(string steps, string? title)
+    {
+        var menu = MenuWith(("a", Page(1, "First")), ("b", Page(2, "Second")), ("c", Page(3, "Third")));
+
+        foreach (var step in steps.Split(' '))
+        {
+            if (step == "Back") ClickOn(menu, TutorialManager.BackButton);
+            else if (step == "Skip") ClickOn(menu, TutorialManager.SkipButton);
+            else Tap(menu, Enum.Parse<Engine.Input.Key>(step));
+        }
+
+        if (title is null)
+        {
+            Assert.Equal(Hidden, Place(menu, TutorialManager.Popup));
+            Assert.Equal(1f, menu.Runtime.Clock.TimeScale);
+            Assert.Equal(1, menu.Run.Settings.GetInt(TutorialManager.DoneKey, 0));
+            return;
+        }
+        Assert.Equal(title, menu.Text(TutorialManager.TitleText));
+        Assert.Equal(title != "First", menu.Find(TutorialManager.BackButton).Get<UiButton>()!.IsInteractable);
+        Assert.Equal(0f, menu.Runtime.Clock.TimeScale);
+    }
+
     [Fact]
     public void AFinishedTutorialDoesNotOpenAgainAndTimeRuns()
     {

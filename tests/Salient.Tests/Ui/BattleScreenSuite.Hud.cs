@@ -114,7 +114,7 @@ public abstract partial class BattleScreenSuite
         screen.Battle.Step();
 
         Assert.NotEqual(Hidden, tip.AnchoredPosition);
-        Assert.Equal("<b>Machine Gun</b>  $100\nHealth 120   Damage 18   Range 80", screen.TextOf(SpawnTooltip.TextName));
+        Assert.Equal("<b>Machine Gun</b>  $100   Key [W]\nHealth 120   Damage 18   Range 80", screen.TextOf(SpawnTooltip.TextName));
         screen.PointerAt(new Vector2(640, 400));
         Assert.Equal(Hidden, tip.AnchoredPosition);
     }
@@ -134,7 +134,7 @@ public abstract partial class BattleScreenSuite
         screen.PointerAt(screen.ButtonCentre("MachineGunSpawnButton"));
         screen.Battle.Step();
 
-        Assert.Equal("<b>Machine Gun</b>  $100\nHealth 120   Damage 18   Range 80" + reason, screen.TextOf(SpawnTooltip.TextName));
+        Assert.Equal("<b>Machine Gun</b>  $100   Key [W]\nHealth 120   Damage 18   Range 80" + reason, screen.TextOf(SpawnTooltip.TextName));
         Assert.Equal(reason.Length > 0, button.NormalColor.R < infantry.NormalColor.R);
         // The dim button still answers, with the game's own message.
         screen.Game.money[Team.Allies] = 1000f;

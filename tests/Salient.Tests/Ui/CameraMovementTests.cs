@@ -37,7 +37,7 @@ public class CameraMovementTests
     }
 
     [Fact]
-    public void PanningStopsAtTheEndWhoseSpawnPointIsInView()
+    public void PanningStopsWhereTheViewsCentreReachesThatEndsSpawnPoint()
     {
         GameController.instance.CreateSpawnPoint(Team.Allies, 40f);
         GameController.instance.CreateSpawnPoint(Team.Axis, -7f);
@@ -47,13 +47,13 @@ public class CameraMovementTests
         Assert.Equal(start, Z);
 
         Hold(isRight: false, 1f);
-        Assert.True(Z > start + 9f, "towards the Allies the camera pans while their spawn point is out of view");
+        Assert.True(Z > start + 9f, "towards the Allies the camera pans until its centre reaches their spawn point");
         Hold(isRight: false, 30f);
         float stopped = Z;
         Hold(isRight: false, 1f);
         Assert.Equal(stopped, Z);
         var viewport = ViewCamera.Main!.WorldToViewport(new Vector3(35, 0, 40));
-        Assert.InRange(viewport.X, 0f, 1f);
+        Assert.Equal(0.5f, viewport.X, 0.01f);
     }
 
     [Theory]

@@ -1,8 +1,5 @@
 using Salient.Battle;
-using Salient.Content;
 using Salient.Engine.Physics;
-using Salient.Engine.Scenes;
-using Salient.Scenes;
 using Salient.Tests.Battle;
 using Salient.Units;
 using Xunit.Abstractions;
@@ -37,10 +34,7 @@ public class DebrisTests(ITestOutputHelper output)
     /// <summary>Kills a gun and follows its parts; null when all came to rest above the ground.</summary>
     static string? BlowUpAGun(int seed)
     {
-        using var battle = new BattleFixture(seed, BattleTemplates.RegisterAll);
-        var ground = new SceneObject("Ground") { Layer = FieldLayers.Trench };
-        ground.Add<BattleGround>();
-        battle.Runtime.Adopt(ground);
+        using var battle = BattleFixture.OnTheGamesField(seed);
         var game = battle.StartBattleOrFail(Level);
         game.Cancel(nameof(Game.SlowUpdate));
         battle.AdvanceGameTime(1f);

@@ -99,6 +99,7 @@ public class SniperTests
         var sniper = battle.Spawn<Sniper>(SoldierType.Sniper, Team.Allies);
         Assert.Equal(SoldierPosition.BehindTheTrench, sniper.soldierPosition);
         Assert.True(battle.Host.RunUntil(() => sniper.inTrench, 60 * 15), "the sniper should reach its place");
+        battle.AdvanceGameTime(0.5f);
         float lineZ = game.trenches[0].trenchSpawnPoint.Transform.Position.Z;
         Assert.Equal(lineZ + 4f, sniper.Transform.Position.Z, 1);
     }

@@ -23,7 +23,6 @@ public class UnitPlacementTests
     [Theory]
     [InlineData(3, 2, 35)]
     [InlineData(4, 3, 35)]
-    [InlineData(2, 0, 0)]
     public void TheAxisSearchLeavesOutBothEndTrenches(int trenches, int expectedTrench, int expectedX)
     {
         using var battle = UnitWorld.Start(trenches);
@@ -32,13 +31,31 @@ public class UnitPlacementTests
     }
 
     [Fact]
-    public void AnArtilleryPieceOnlyEverTakesTheCentreSlot()
+    public void EachGunOfATrenchTakesAPlaceOfItsOwnEveryOtherSlotFromTheCentre()
     {
         using var battle = UnitWorld.Start(2);
-        var first = battle.Spawn<Artillery>(SoldierType.Artillery, Team.Allies, 1);
-        var second = battle.Spawn<Artillery>(SoldierType.Artillery, Team.Allies, 1);
-        Assert.Equal(35, first.x);
-        Assert.Equal(0, second.x);
+        var guns = Enumerable.Range(0, 3).Select(_ => battle.Spawn<Artillery>(SoldierType.Artillery, Team.Allies, 1)).ToList();
+        Assert.Equal([35, 29, 41], guns.Select(g => g.x));
+    }
+
+    [Fact]
+    public void UnitsWithNoPlaceInTheSearchWaitAtTheirSpawnPointClearOfEachOtherAndBelongToTheirRearTrench()
+    {
+        // With two trenches the opponent's search covers none: every unit it buys waits.
+        using var battle = UnitWorld.Start(2);
+        var spawn = battle.Controller.FindSpawnPoint(Team.Axis)!.Transform.Position;
+        var first = battle.Spawn<Soldier>(SoldierType.Infantry, Team.Axis);
+        var second = battle.Spawn<Soldier>(SoldierType.Infantry, Team.Axis);
+
+        Assert.All([first, second], u => Assert.True(u.waitingForPlace && u.destination == 2, $"{u.destination} {u.waitingForPlace}"));
+        Assert.Equal(spawn.Z, first.Transform.Position.Z, 3);
+        Assert.Equal(spawn.X, first.Transform.Position.X, 3);
+        Assert.True(Vector3.Distance(first.Transform.Position, second.Transform.Position) >= 2.9f, "the second stands beside the first");
+
+        // Trench 2 has free slots: on their next ticks they walk to slots of their own there.
+        battle.AdvanceGameTime(2f);
+        Assert.All([first, second], u => Assert.False(u.waitingForPlace));
+        Assert.NotEqual(first.x, second.x);
     }
 
     [Fact]

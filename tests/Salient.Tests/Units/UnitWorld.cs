@@ -83,7 +83,8 @@ public static class UnitWorld
 
         var canvasObject = new SceneObject("HealthCanvas");
         canvasObject.Transform.SetParent(unit.Transform, false);
-        canvasObject.Add<Canvas>();
+        // Over the head in the world, as the game's own bars are, so it never sits over the screen's buttons.
+        canvasObject.Add<Canvas>().Mode = CanvasMode.WorldSpace;
         var group = new SceneObject("Bars");
         group.Transform.SetParent(canvasObject.Transform, false);
         group.Add<FadeGroup>();
