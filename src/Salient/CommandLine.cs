@@ -16,6 +16,7 @@ public static class CommandLine
           --write-icon FILE  save the game's icon as a PNG picture (for packaging) and exit
           --version          show the game's version
           --balance-report   play the campaign headless with scripted players (--balance-report --help)
+          --check-levels [FOLDER]  list every problem of every level file (the shipped ones by default)
           --replay FILE      play a battle's replay (with --headless: as fast as it runs, checking it)
           --help             show this text
         """;

@@ -6,6 +6,16 @@ static class Program
     static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--balance-report") return BalanceReportCommand(args[1..]);
+        if (args.Length > 0 && args[0] == "--check-levels")
+        {
+            if (args.Length > 2)
+            {
+                Console.Error.WriteLine("Salient: --check-levels takes at most one folder");
+                return 2;
+            }
+            Engine.Hosting.ProcessSetup.UseInvariantCulture();
+            return Battle.LevelCheckCommand.Run(args.Length == 2 ? args[1] : null, new Engine.Data.ResourceStore(), Console.Out);
+        }
         var parsed = CommandLine.Parse(args);
         if (parsed.HelpRequested)
         {

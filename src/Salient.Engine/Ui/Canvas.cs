@@ -67,6 +67,10 @@ public sealed class Canvas : Component
     /// transform says.</summary>
     public bool FacesCamera { get; set; } = true;
 
+    /// <summary>For a world canvas: when part of it would fall outside the window, the whole canvas is drawn
+    /// shifted just inside the edge (a label or bar over something at the edge of the view stays whole).</summary>
+    public bool KeepsOnScreen { get; set; }
+
     /// <summary>Whether widgets on this screen canvas take pointer hits; world canvases never do.</summary>
     public bool TakesHits
     {

@@ -3,6 +3,8 @@ using System.Numerics;
 using Salient.Ai;
 using Salient.Engine.Data;
 using Salient.Engine.Hosting;
+using Salient.Engine.Scenes;
+using Salient.Ui;
 
 namespace Salient.Battle;
 
@@ -22,8 +24,10 @@ public sealed partial class Game
         instance = this;
         playerTeam = Team.Allies;
         setupError = null;
-        string source = LevelResourceName(levelid);
-        var problems = LevelFileCheck.CheckResource(GameServices.Resources, source, out var document);
+        string source = levelFile ?? LevelResourceName(levelid);
+        var problems = levelFile is null
+            ? LevelFileCheck.CheckResource(GameServices.Resources, source, out var document)
+            : CheckOwnLevelFile(levelFile, out document);
         if (problems.Count > 0)
         {
             setupError = problems[0].Describe();
@@ -36,7 +40,8 @@ public sealed partial class Game
             config = document!;
             money = new Dictionary<Team, float> { [Team.Axis] = 50f, [Team.Allies] = 50f };
             gameAI = Object.Add<GameAI>();
-            gameAI.difficulty = (BotDifficulty)GameServices.Settings.GetInt("difficulty", (int)BotDifficulty.Easy);
+            chosenDifficulty = (BotDifficulty)GameServices.Settings.GetInt("difficulty", (int)BotDifficulty.Easy);
+            gameAI.difficulty = chosenDifficulty;
             GameAI.team = Team.Axis;
             gameAI.Initialize();
             trenches = [];
@@ -44,6 +49,7 @@ public sealed partial class Game
             InitializeConfig();
             InitializeMap();
             InitializeSoldiers();
+            level = LevelInfo.From(config, levelid);
         }
         catch (Exception error) when (error is LevelSetupException or ConfigParseException or ConfigConversionException or KeyNotFoundException)
         {
@@ -51,9 +57,30 @@ public sealed partial class Game
             Log.Line("Level set-up failed: " + setupError);
             return false;
         }
+        ShowBriefing();
+        FrameCameraOnTrench(level.CameraTrench);
         ScheduleRepeating(nameof(SlowUpdate), 0f, 1f, SlowUpdate);
         ScheduleIncome(MoneyAddLoop);
         return true;
+    }
+
+    /// <summary>A level of the player's own, read from its file; null for a campaign level.</summary>
+    public string? levelFile;
+
+    /// <summary>Reads a level file of the player's own and checks it as a campaign file is checked.</summary>
+    static IReadOnlyList<LevelProblem> CheckOwnLevelFile(string path, out Engine.Data.ConfigDocument? document)
+    {
+        document = null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return [new LevelProblem(path, 0, "", "the file cannot be read: " + error.Message)];
+        }
+        return LevelFileCheck.Check(text, path, out document);
     }
 
     static string DescribeSetupError(string source, Exception error) => error switch
@@ -63,6 +90,49 @@ public sealed partial class Game
         _ => $"{source}: {error.Message}",
     };
 
+    /// <summary>The level file's section that applies only when the player has chosen Hard.</summary>
+    public const string HardSection = "Hard";
+
+    /// <summary>The difficulty the player chose, before the level's words; "Hard" sections follow it.</summary>
+    public BotDifficulty chosenDifficulty = BotDifficulty.Easy;
+
+    /// <summary>The level's name, briefing and first camera trench, once set-up has read them.</summary>
+    public LevelInfo level = new(0, "", "", 1);
+
+    bool IsHardChosen => chosenDifficulty == BotDifficulty.Hard;
+
+    bool eventBannerShown;
+
+    const float EventBannerSeconds = 5f;
+
+    /// <summary>Seconds the level's name and briefing stay on screen at the battle's start.</summary>
+    public const float BriefingSeconds = 8f;
+
+    /// <summary>The level's name and briefing as the battle's opening banner, translated.</summary>
+    void ShowBriefing()
+    {
+        if (level.Briefing.Length == 0 || Ui is not { } ui) return;
+        var localization = LocalizationController.instance;
+        string Tr(string text) => localization.Exists() ? localization.Translate(text) : text;
+        string banner = level.Name.Length > 0 ? Tr(level.Name) + ": " + Tr(level.Briefing) : Tr(level.Briefing);
+        // After an event's own banner, which clears the same text when its time is up.
+        if (eventBannerShown) GameController.instance.InvokeAction(() => ui.ShowGlobalText(banner, BriefingSeconds, null), EventBannerSeconds + 0.1f);
+        else ui.ShowGlobalText(banner, BriefingSeconds, null);
+    }
+
+    /// <summary>Puts the battle camera over the gap between trench <paramref name="trench"/> and the next,
+    /// where the level's twist is; trench 1 is where the camera stands by design.</summary>
+    void FrameCameraOnTrench(int trench)
+    {
+        if (trench <= 1 || Runtime.FindFirst<CameraMovement>() is not { } camera) return;
+        int shown = Math.Min(trench, Math.Max(1, trenchCount - 1));
+        var p = camera.Transform.Position;
+        camera.Transform.Position = p with { Z = p.Z - TrenchSpacing * (shown - 1) };
+    }
+
+    /// <summary>World units between consecutive trenches along the line.</summary>
+    public const float TrenchSpacing = 60f;
+
     /// <summary>How far in front of its trench a starting fortified machine gun's sandbag stands.</summary>
     public const float StartingSandbagOffset = 18f;
 
@@ -71,6 +141,7 @@ public sealed partial class Game
     public void InitializeConfig()
     {
         ApplyConfigSettings();
+        if (IsHardChosen) ApplyHardSettings();
         if (gameAI?.GetSituation(BotSoldierSpawner.Id) is BotSoldierSpawner spawner) spawner.UseDifficulty(gameAI.difficulty);
     }
 
@@ -91,12 +162,35 @@ public sealed partial class Game
                     if (id == -1) continue;
                     var gameEvent = GameEvent.GetEventByID(id);
                     if (gameEvent is null) Log.Line("Config error, unknown event id " + id.ToString(CultureInfo.InvariantCulture));
-                    else gameEvent.StartEvent();
+                    else
+                    {
+                        gameEvent.StartEvent();
+                        eventBannerShown = true;
+                    }
                 }
                 else if (setting.Name == "start_money")
                 {
                     money[playerTeam] = setting.ToInt();
                 }
+            }
+            catch (ConfigConversionException conversion)
+            {
+                throw new LevelSetupException(conversion.Message, setting.LineNumber);
+            }
+        }
+    }
+
+    /// <summary>The "Hard" section's own words and the player's money there, applied over the "Map" keys
+    /// when the player has chosen Hard.</summary>
+    void ApplyHardSettings()
+    {
+        foreach (var setting in config.Section(HardSection).Settings)
+        {
+            try
+            {
+                if (setting.Name == "ai_parameters")
+                    foreach (var word in setting.ToStringArray()) ApplyAiParameter(word);
+                else if (setting.Name == "start_money") money[playerTeam] = setting.ToInt();
             }
             catch (ConfigConversionException conversion)
             {
@@ -159,9 +253,16 @@ public sealed partial class Game
     /// <summary>Places one side's starting units: count i of a kind's list goes to trench i.</summary>
     public void LoadSoldiers(bool isEnemy)
     {
-        var section = config.Section(isEnemy ? "Enemy" : "Player");
         var team = isEnemy ? playerTeam.Opposing() : playerTeam;
-        foreach (var setting in section.Settings)
+        LoadSoldiers(config.Section(isEnemy ? "Enemy" : "Player").Settings, team);
+        // On Hard the "Hard" section's unit kinds join the opponent's army.
+        if (isEnemy && IsHardChosen)
+            LoadSoldiers(config.Section(HardSection).Settings.Where(s => s.Name is not ("ai_parameters" or "start_money")), team);
+    }
+
+    void LoadSoldiers(IEnumerable<ConfigSetting> settings, Team team)
+    {
+        foreach (var setting in settings)
         {
             if (!LevelFileCheck.TryParseUnitKind(setting.Name, out var kind))
                 throw new LevelSetupException($"'{setting.Name}' is not a unit kind.", setting.LineNumber);

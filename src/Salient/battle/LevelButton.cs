@@ -4,11 +4,22 @@ using Salient.Engine.Ui;
 
 namespace Salient.Battle;
 
-/// <summary>A campaign button: shows its level's number and starts the level when it is unlocked. Its
-/// first label child shows the number; its second child is the lock overlay.</summary>
+/// <summary>A campaign button: shows its level's number and name and starts the level when it is unlocked.
+/// Its first label child shows the number; its second child is the lock overlay; a child label named
+/// "LevelName" shows the name. The briefing is shown under the buttons while the pointer rests on one.</summary>
 public sealed class LevelButton : Component
 {
+    public const string NameLabel = "LevelName";
+
     public int levelID;
+    public string levelName = "";
+    public string briefing = "";
+
+    /// <summary>The file of a level of the player's own, which is never locked; null for a campaign level.</summary>
+    public string? levelFile;
+
+    /// <summary>Whether the pointer rests on this button now.</summary>
+    public bool IsHovered => Get<UiButton>()?.IsHovered == true;
 
     public void Initialize()
     {
@@ -20,6 +31,8 @@ public sealed class LevelButton : Component
         }
         var text = Object.GetInChildren<Label>(true);
         if (text is not null) text.Text = levelID.ToString(CultureInfo.InvariantCulture);
+        var name = Object.FindDescendant(NameLabel)?.Get<Label>();
+        if (name is not null) name.Text = levelName;
         if (IsUnlocked() && Transform.ChildCount > 1) Transform.GetChild(1).Object.SetActiveSelf(false);
     }
 
@@ -33,7 +46,8 @@ public sealed class LevelButton : Component
             SayWhyLocked();
             return;
         }
-        GameController.instance.levelManager.LoadLevel(levelID);
+        if (levelFile is not null) GameController.instance.levelManager.LoadUserLevel(levelFile);
+        else GameController.instance.levelManager.LoadLevel(levelID);
     }
 
     /// <summary>Why the level cannot be played yet, translated; null once it is open.</summary>
@@ -51,5 +65,5 @@ public sealed class LevelButton : Component
         if (sound.Exists()) sound.Play(sound.cannotBuySound, false);
     }
 
-    bool IsUnlocked() => GameController.instance.Exists() && GameController.instance.IsLevelUnlocked(levelID);
+    bool IsUnlocked() => GameController.instance.Exists() && (levelFile is not null || GameController.instance.IsLevelUnlocked(levelID));
 }

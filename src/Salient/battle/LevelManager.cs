@@ -17,6 +17,10 @@ public sealed class LevelManager : Component
     public const int MaxShownErrorLength = 300;
 
     int loadLevelID;
+    string? loadLevelFile;
+
+    /// <summary>Where the player's own level files are kept; the menu lists them under "Your levels".</summary>
+    public static string UserLevelFolder => Path.Combine(UserFolders.Data("salient"), "levels");
 
     /// <summary>Why the last level could not be started, for the menu to show; null when it started.</summary>
     public string? lastLoadError;
@@ -29,14 +33,46 @@ public sealed class LevelManager : Component
     public void LoadCampaignLevels()
     {
         var ui = GameController.instance.Exists() ? GameController.instance.ui : null;
-        foreach (var id in CampaignLevelIDs(GameServices.Resources))
-            if (ui.Exists()) ui!.CreateLevelButton(id);
+        foreach (var level in CampaignLevels(GameServices.Resources))
+            if (ui.Exists()) ui!.CreateLevelButton(level);
+        var own = UserLevels(UserLevelFolder);
+        if (ui.Exists()) ui!.ShowUserLevels(own);
+    }
+
+    /// <summary>The player's own level files in a folder, in file-name order, numbered from 1 in that order and
+    /// named by their "name" or else their file name. A file that cannot be read is still listed, so choosing
+    /// it tells the player why it does not load.</summary>
+    public static List<LevelInfo> UserLevels(string folder)
+    {
+        var levels = new List<LevelInfo>();
+        if (!Directory.Exists(folder)) return levels;
+        foreach (var path in Directory.EnumerateFiles(folder, "*.txt").Order(StringComparer.Ordinal))
+        {
+            var fallback = new LevelInfo(levels.Count + 1, Path.GetFileNameWithoutExtension(path), "", 1) { File = path };
+            try
+            {
+                var info = LevelInfo.From(ConfigDocument.Parse(File.ReadAllText(path), path), 0);
+                levels.Add(fallback with
+                {
+                    Name = info.Name.Length > 0 ? info.Name : fallback.Name, Briefing = info.Briefing, CameraTrench = info.CameraTrench,
+                });
+            }
+            catch (Exception error) when (error is ConfigParseException or ConfigConversionException or IOException or UnauthorizedAccessException)
+            {
+                Log.Line($"Your level {path} has a problem: {error.Message}");
+                levels.Add(fallback);
+            }
+        }
+        return levels;
     }
 
     /// <summary>The campaign's level numbers as the menu lists them.</summary>
-    public static List<int> CampaignLevelIDs(IResourceStore resources)
+    public static List<int> CampaignLevelIDs(IResourceStore resources) => [.. CampaignLevels(resources).Select(l => l.Id)];
+
+    /// <summary>The campaign's levels as the menu lists them, with their names and briefings.</summary>
+    public static List<LevelInfo> CampaignLevels(IResourceStore resources)
     {
-        var ids = new List<int>();
+        var levels = new List<LevelInfo>();
         var names = resources.TextNames(LevelFolder).ToList();
         names.Sort(StringComparer.Ordinal);
         foreach (var name in names)
@@ -45,13 +81,13 @@ public sealed class LevelManager : Component
             if (!resources.TryReadText(name, out var text)) break;
             try
             {
-                int id = ConfigDocument.Parse(text, name).Section("Map").Setting("id").ToInt();
-                if (id is < LevelFileLimits.MinLevelId or > LevelFileLimits.MaxLevelId)
+                var level = LevelInfo.From(ConfigDocument.Parse(text, name));
+                if (level.Id is < LevelFileLimits.MinLevelId or > LevelFileLimits.MaxLevelId)
                 {
-                    Log.Line($"The campaign list stops at {name}: its id {id} is not from {LevelFileLimits.MinLevelId} to {LevelFileLimits.MaxLevelId}.");
+                    Log.Line($"The campaign list stops at {name}: its id {level.Id} is not from {LevelFileLimits.MinLevelId} to {LevelFileLimits.MaxLevelId}.");
                     break;
                 }
-                ids.Add(id);
+                levels.Add(level);
             }
             catch (Exception error) when (error is ConfigParseException or ConfigConversionException)
             {
@@ -59,18 +95,32 @@ public sealed class LevelManager : Component
                 break;
             }
         }
-        return ids;
+        return levels;
+    }
+
+    /// <summary>The level the campaign lists after <paramref name="levelID"/>; null after the last.</summary>
+    public static int? NextLevelID(IResourceStore resources, int levelID)
+    {
+        var ids = CampaignLevelIDs(resources);
+        int at = ids.IndexOf(levelID);
+        return at >= 0 && at + 1 < ids.Count ? ids[at + 1] : null;
     }
 
     static string FileName(string resourceName) => resourceName[(resourceName.LastIndexOf('/') + 1)..];
 
     /// <summary>Shows the loading indicator and loads the battle scene; the battle is set up when it is in.</summary>
-    public void LoadLevel(int levelID)
+    public void LoadLevel(int levelID) => LoadLevel(levelID, null);
+
+    /// <summary>Loads a level of the player's own from its file.</summary>
+    public void LoadUserLevel(string path) => LoadLevel(0, path);
+
+    void LoadLevel(int levelID, string? file)
     {
         var ui = GameController.instance.Exists() ? GameController.instance.ui : null;
         if (ui.Exists()) ui!.ShowLoading();
         else LoadingIndicator.Show(LocalizationController.TranslateOrKeep("Loading"), LocalizationController.TranslateOrKeep("Loading..."));
         loadLevelID = levelID;
+        loadLevelFile = file;
         lastLoadError = null;
         // A battle begins at normal speed, even when the menu was left frozen: its first-run tutorial
         // stops the clock, and a level given on the command line starts before anyone closes it.
@@ -94,11 +144,17 @@ public sealed class LevelManager : Component
         foreach (var old in previous) old.Destroy();
         Object.Add<UnitSelectionComponent>();
         game.levelid = loadLevelID;
-        BattleReplays.BeginBattle(Runtime, loadLevelID);
+        game.levelFile = loadLevelFile;
+        // A replay finds its level again by number, which a level of the player's own does not have.
+        if (loadLevelFile is null) BattleReplays.BeginBattle(Runtime, loadLevelID);
         if (game.Initialize()) return;
         // The reason names the file and line as the log does, so it stays as written.
-        lastLoadError = ShownError(LocalizationController.TranslateOrKeep("Level {0} could not be loaded.")
-            .Replace("{0}", loadLevelID.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal) + "\n" + game.setupError);
+        string failed = loadLevelFile is null
+            ? LocalizationController.TranslateOrKeep("Level {0} could not be loaded.")
+                .Replace("{0}", loadLevelID.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            : LocalizationController.TranslateOrKeep("Level {0} could not be loaded.")
+                .Replace("{0}", Path.GetFileName(loadLevelFile), StringComparison.Ordinal);
+        lastLoadError = ShownError(failed + "\n" + game.setupError);
         LeaveFailedBattle(game);
     }
 

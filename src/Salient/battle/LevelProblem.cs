@@ -7,4 +7,8 @@ public sealed record LevelProblem(string File, int Line, string Setting, string 
     /// <summary>"levels/level_01, line 3: reason" (or "levels/level_01: reason" without a line), the form
     /// every level-file error is shown and logged in.</summary>
     public string Describe() => Line > 0 ? $"{File}, line {Line}: {Message}" : $"{File}: {Message}";
+
+    /// <summary>"file:line: setting: reason", the form the level checker prints, one problem a line.</summary>
+    public override string ToString() =>
+        (Line > 0 ? $"{File}:{Line}: " : $"{File}: ") + (Setting.Length > 0 ? Setting + ": " : "") + Message;
 }

@@ -69,7 +69,8 @@ public static class FigureAssembly
         var canvasObject = new SceneObject("HealthCanvas") { Layer = root.Layer };
         canvasObject.Transform.SetParent(root.Transform, false);
         canvasObject.Transform.LocalPosition = new Vector3(0, height + 0.55f, 0);
-        UiBuilder.AddCanvas(canvasObject, CanvasMode.WorldSpace, 0, new Vector2(1.6f, 0.24f));
+        // A unit at the edge of the view keeps its whole bar in sight.
+        UiBuilder.AddCanvas(canvasObject, CanvasMode.WorldSpace, 0, new Vector2(1.6f, 0.24f)).KeepsOnScreen = true;
         canvasObject.Add<FadeGroup>().Alpha = 0f;
         var back = UiBuilder.AddImage(canvasObject, "HealthBack", new Color(0.05f, 0.05f, 0.05f, 0.7f), Vector2.Zero, Vector2.Zero);
         back.Object.Get<UiRect>()!.Stretch();

@@ -30,9 +30,12 @@ public static partial class BattleScreen
         summary.Wrap = true;
         var figures = Text(box, "winpopup_figures", "", 20, new Vector2(0, -44), new Vector2(560, 70), Muted);
         figures.Wrap = true;
-        var back = Command(box, "WinMenuButton", "Back to the menu", "", new Vector2(-150, -150), new Vector2(280, 60), 22);
+        // The three are spread along the bottom by UIController.PlaceWinButtons; "Next level" only when there is one.
+        var back = Command(box, UIController.WinMenuButton, "Back to the menu", "", new Vector2(-202, -150), new Vector2(198, 60), 20);
         back.AddClick(() => ui.BackToMainMenu(true));
-        var replay = Command(box, "WinReplayButton", "Watch replay", "", new Vector2(150, -150), new Vector2(280, 60), 22);
+        var next = Command(box, UIController.WinNextButton, "Next level", "", new Vector2(202, -150), new Vector2(198, 60), 20);
+        next.AddClick(ui.PlayNextLevel);
+        var replay = Command(box, UIController.WinReplayButton, "Watch replay", "", new Vector2(0, -150), new Vector2(198, 60), 20);
         replay.AddClick(() =>
         {
             if (BattleReplays.LastRecorded is { } file) BattleReplays.Play(ui.Runtime, file);

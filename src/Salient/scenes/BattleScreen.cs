@@ -23,6 +23,7 @@ public static partial class BattleScreen
         ui.isMainMenu = false;
         root.Add<BattleKeyboard>();
         root.Add<SpawnTooltip>();
+        root.Add<SpawnButtonDimming>();
         root.Add<FocusPause>();
         root.Add<ReplayBanner>();
 

@@ -21,6 +21,7 @@ public static class MenuScene
 
     const float PanelY = -38f;
     const float PanelHeight = 400f;
+    static readonly Vector2 Hidden = new(999999f, 999999f);
 
     public static void Build(Runtime runtime)
     {
@@ -92,11 +93,24 @@ public static class MenuScene
     static void BuildCampaign(SceneObject ui)
     {
         var panel = MenuStyle.Panel(ui, "CampaignPanel", "Campaign", new Vector2(-195, PanelY), new Vector2(640, PanelHeight)).Object;
-        var buttons = UiBuilder.AddPanel(panel, UIController.CampaignButtons, new Vector2(0, -8), new Vector2(600, 240));
+        var buttons = UiBuilder.AddPanel(panel, UIController.CampaignButtons, new Vector2(0, 40), new Vector2(600, 196));
         var layout = buttons.Object.Add<CampaignButtonLayout>();
-        layout.cell = new Vector2(114, 114);
+        layout.columns = 6;
+        layout.cell = new Vector2(98, 98);
 
-        var hint = MenuStyle.Text(panel, MenuCampaignList.HintText, "Choose a level. Win a battle to open the next one.", 18, new Vector2(0, -PanelHeight / 2 + 30), new Vector2(600, 30));
+        // The player's own level files, in a row of their own; the caption is moved into place when there is one.
+        var caption = MenuStyle.Text(panel, UIController.UserLevelsCaption, "Your levels", 18, Hidden, new Vector2(600, 26));
+        caption.Color = MenuStyle.Caption;
+        var own = UiBuilder.AddPanel(panel, UIController.UserLevelButtons, new Vector2(0, -124), new Vector2(600, 90));
+        var ownLayout = own.Object.Add<CampaignButtonLayout>();
+        ownLayout.columns = 6;
+        ownLayout.cell = new Vector2(98, 98);
+
+        var briefing = UiBuilder.AddLabel(panel, MenuCampaignList.BriefingText, "", 18, new Vector2(0, -PanelHeight / 2 + 16), new Vector2(600, 26));
+        briefing.Alignment = TextAlignment.MiddleCenter;
+        briefing.Color = MenuStyle.Caption;
+        briefing.TakesHits = false;
+        var hint = MenuStyle.Text(panel, MenuCampaignList.HintText, "Choose a level. Win a battle to open the next one.", 18, MenuCampaignList.HintPlace, new Vector2(600, 26));
         hint.Color = MenuStyle.Caption;
         // Three lines: the level, then room for the file, line, setting and allowed range of a set-up error.
         var error = UiBuilder.AddLabel(panel, MenuCampaignList.LoadErrorText, "", 16, new Vector2(0, -PanelHeight / 2 + 34), new Vector2(600, 64));

@@ -11,6 +11,34 @@ public sealed class MenuCampaignList : Component
 {
     public const string LoadErrorText = "loadErrorText";
     public const string HintText = "hint_text";
+    public const string BriefingText = "levelBriefingText";
+
+    /// <summary>Where the hint stands under the level buttons; a level's briefing takes its place while shown.</summary>
+    public static readonly System.Numerics.Vector2 HintPlace = new(0, -184);
+
+    bool errorShown;
+
+    readonly List<LevelButton> buttons = [];
+    LevelButton? shown;
+
+    // The briefing of the level button under the pointer, in the current language; empty otherwise.
+    protected override void OnFrame()
+    {
+        buttons.Clear();
+        Runtime.FindAll(buttons);
+        LevelButton? hovered = null;
+        foreach (var button in buttons)
+            if (button.IsHovered) hovered = button;
+        if (hovered == shown) return;
+        shown = hovered;
+        var label = Runtime.FindByName(BriefingText)?.Get<Label>();
+        if (label is null) return;
+        var localization = LocalizationController.instance;
+        string briefing = hovered?.briefing ?? "";
+        label.Text = briefing.Length > 0 && localization.Exists() ? localization.Translate(briefing) : briefing;
+        var hint = Runtime.FindByName(HintText)?.Get<UiRect>();
+        if (hint is not null && !errorShown) hint.AnchoredPosition = briefing.Length > 0 ? new System.Numerics.Vector2(999999f, 999999f) : HintPlace;
+    }
 
     protected override void OnFirstFrame()
     {
@@ -23,6 +51,7 @@ public sealed class MenuCampaignList : Component
         // The message takes the place of the hint below the level buttons.
         var hint = Runtime.FindByName(HintText)?.Get<UiRect>();
         if (hint is not null) hint.AnchoredPosition = new System.Numerics.Vector2(999999f, 999999f);
+        errorShown = true;
         controller.levelManager.lastLoadError = null;
     }
 

@@ -17,6 +17,7 @@ public sealed class SpawnTooltip : Component
     static readonly Vector2 Hidden = new(999999f, 999999f);
 
     string shownFor = "";
+    string shownReason = "";
     Language shownIn;
 
     readonly List<UiButton> buttons = [];
@@ -36,12 +37,15 @@ public sealed class SpawnTooltip : Component
         // The two Cancel buttons share a name but not a key, so the tip is told apart by the key too.
         string key = KeyHintOf(hovered);
         string id = hovered.Object.Name + key;
-        if (shownFor != id || shownIn != language)
+        // A buy button that is dim says why under its figures.
+        string reason = KindOf(hovered.Object.Name) is { } kind ? SpawnButtonDimming.Reason(Game.instance, kind) : "";
+        if (shownFor != id || shownIn != language || !ReferenceEquals(shownReason, reason))
         {
             var label = Runtime.FindByName(TextName)?.Get<Label>();
-            if (label is not null) label.Text = TextFor(hovered.Object.Name, key);
+            if (label is not null) label.Text = TextFor(hovered.Object.Name, key) + (reason.Length == 0 ? "" : "\n" + T(reason));
             shownFor = id;
             shownIn = language;
+            shownReason = reason;
         }
         Place(panel, hovered.Get<UiRect>()!.CanvasBox);
     }

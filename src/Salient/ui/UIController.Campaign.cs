@@ -9,6 +9,11 @@ public sealed partial class UIController
 {
     public const string LevelButtonTemplate = "ui/LevelButton";
     public const string CampaignButtons = "campaignButtons";
+    public const string UserLevelButtons = "userLevelButtons";
+    public const string UserLevelsCaption = "userLevels_text";
+
+    /// <summary>Where "Your levels" stands in the campaign panel once there is a level of the player's own.</summary>
+    public static readonly System.Numerics.Vector2 UserLevelsCaptionPlace = new(0, -74);
 
     public void ShowLoading() => LoadingIndicator.Show(Tr("Loading"), Tr("Loading..."));
 
@@ -18,19 +23,37 @@ public sealed partial class UIController
     public void HideLoading() => LoadingIndicator.Hide();
 
     /// <summary>Adds a campaign button for level <paramref name="id"/> under "campaignButtons".</summary>
-    public void CreateLevelButton(int id)
+    public void CreateLevelButton(int id) => CreateLevelButton(new LevelInfo(id, "", "", 1));
+
+    /// <summary>The player's own levels under "Your levels"; the caption shows only when there is one.</summary>
+    public void ShowUserLevels(IReadOnlyList<LevelInfo> levels)
     {
-        var container = Runtime.FindByName(CampaignButtons);
+        if (levels.Count == 0) return;
+        var caption = Runtime.FindByName(UserLevelsCaption)?.Get<UiRect>();
+        if (caption is not null) caption.AnchoredPosition = UserLevelsCaptionPlace;
+        foreach (var level in levels) CreateLevelButton(level, own: true);
+    }
+
+    /// <summary>Adds a campaign button for the level, showing its number and name, under "campaignButtons".</summary>
+    public void CreateLevelButton(LevelInfo level) => CreateLevelButton(level, own: false);
+
+    void CreateLevelButton(LevelInfo level, bool own)
+    {
+        var container = Runtime.FindByName(own ? UserLevelButtons : CampaignButtons);
         if (container is null)
         {
-            Log.Line("can't find " + CampaignButtons);
+            Log.Line("can't find " + (own ? UserLevelButtons : CampaignButtons));
             return;
         }
         var buttonObject = Runtime.CreateFromTemplate(LevelButtonTemplate);
         buttonObject.Transform.SetParent(container.Transform, false);
+        if (buttonObject.Get<UiRect>() is { } rect) rect.Size = new System.Numerics.Vector2(88, 88);
         var button = buttonObject.Get<LevelButton>();
         if (button is null) return;
-        button.levelID = id;
+        button.levelID = level.Id;
+        button.levelName = level.Name;
+        button.briefing = level.Briefing;
+        button.levelFile = level.File;
         button.Initialize();
     }
 }

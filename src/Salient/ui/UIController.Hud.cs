@@ -49,6 +49,18 @@ public sealed partial class UIController
         SetText("money", shownMoney);
     }
 
+    /// <summary>The top bar's hint on how to select; it goes once the player has selected.</summary>
+    public const string DragHint = "controls_text";
+
+    bool dragHintGone;
+
+    public void HideDragHint()
+    {
+        if (dragHintGone) return;
+        dragHintGone = true;
+        HideDialog(DragHint);
+    }
+
     /// <summary>The battle clock and the enemies left, rewritten only when they change; the income bar's fill.</summary>
     void ShowStatus(Game game)
     {

@@ -125,6 +125,18 @@ public sealed partial class UIController
 
     public void CloseGame() => Runtime.App.Quit();
 
+    /// <summary>From the victory panel straight into the campaign's next level.</summary>
+    public void PlayNextLevel()
+    {
+        var game = Game.instance;
+        var controller = GameController.instance;
+        if (!game.Exists() || !controller.Exists()) return;
+        if (LevelManager.NextLevelID(GameServices.Resources, game.levelid) is not int next) return;
+        if (game.gameAI.Exists()) game.gameAI!.Destroy();
+        game.Destroy();
+        controller.levelManager.LoadLevel(next);
+    }
+
     /// <summary>Whether the pause or the victory panel covers the battle now.</summary>
     public static bool IsBattlePanelShown(Runtime runtime)
     {

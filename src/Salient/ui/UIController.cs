@@ -135,9 +135,29 @@ public sealed partial class UIController : Component
         if (Game.instance.Exists()) SetText("winpopup_figures", Game.instance.figures.Summary(Game.instance.playerTeam, Translate));
         var sound = SoundController.instance;
         if (sound.Exists()) sound.Play(sound.victoryMusic, true);
+        PlaceWinButtons(Game.instance.Exists() ? LevelManager.NextLevelID(GameServices.Resources, Game.instance.levelid) : null);
         ShowDialog("WinPopup");
         // The panel comes up under a player who may be clicking on the field.
         UiClickGuard.Start(Runtime);
+    }
+
+    public const string WinMenuButton = "WinMenuButton";
+    public const string WinNextButton = "WinNextButton";
+    public const string WinReplayButton = "WinReplayButton";
+
+    /// <summary>The victory panel's buttons along its bottom: the menu, the replay and, when there is a next
+    /// level, "Next level"; without one the other two share the width.</summary>
+    void PlaceWinButtons(int? next)
+    {
+        var menu = Runtime.FindByName(WinMenuButton)?.Get<UiRect>();
+        var replay = Runtime.FindByName(WinReplayButton)?.Get<UiRect>();
+        var nextButton = Runtime.FindByName(WinNextButton)?.Get<UiRect>();
+        if (menu is null || nextButton is null) return;
+        float y = menu.AnchoredPosition.Y;
+        float spread = next is null ? 105f : 202f;
+        menu.AnchoredPosition = new Vector2(-spread, y);
+        if (replay is not null) replay.AnchoredPosition = new Vector2(next is null ? spread : 0f, y);
+        nextButton.AnchoredPosition = next is null ? HiddenPosition : new Vector2(spread, y);
     }
 
     static string KindMessage(string key, SoldierType soldierType) =>

@@ -123,6 +123,7 @@ public sealed partial class UnitSelectionComponent : Component
         var ui = GameController.instance.Exists() ? GameController.instance.ui : null;
         if (ui.Exists())
         {
+            if (chosen.Count > 0) ui!.HideDragHint();
             ui!.SetUnitSelectionDropdown();
             ui.UnitSelectionDropdownValueChanged(0);
         }

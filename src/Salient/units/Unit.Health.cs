@@ -48,6 +48,13 @@ public abstract partial class Unit
 
     void HurtUI()
     {
+        // A fatal hit takes the bars away at once: an empty bar over a dead man tells nothing.
+        if (IsUnitDead())
+        {
+            Cancel(nameof(ShowHealthBarUI));
+            NoAnimationHealthBar(false);
+            return;
+        }
         UpdateHealthBar();
         ShowHealthBar();
         Cancel(nameof(UpdateDamageHealthBar));
@@ -141,8 +148,7 @@ public abstract partial class Unit
         Body?.Destroy();
         BoxCollider?.Destroy();
         OnDeath();
-        Schedule(nameof(HideHealthBar), 2f, HideHealthBar);
-        Schedule(nameof(DestroyCanvas), 3.5f, DestroyCanvas);
+        DestroyCanvas();
         var game = Game.instance;
         game.AddMoney(EnemyTeam, (int)(UnitKinds.PriceOf(soldierType) / 3.3f));
         game.UnitTrenchLeave(this);

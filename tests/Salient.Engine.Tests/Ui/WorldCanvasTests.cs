@@ -50,6 +50,23 @@ public sealed class WorldCanvasTests
         Assert.Equal(240 - 6, bar.Y, 2);
     }
 
+    [Theory]
+    [InlineData(false, -50f)]
+    [InlineData(true, 0f)]
+    public void ABarAtTheLeftEdgeIsCutUnlessItsCanvasKeepsOnScreen(bool keeps, float left)
+    {
+        // x = -11 at depth 10 projects to 640 - 660 = -20 px: the 60 px bar (drawn half full) starts at -50.
+        var (host, _, label) = HealthBarAt(new Vector3(-11f, 0, 10));
+        label.Object.Destroy();
+        host.Step();
+        host.Runtime.FindFirst<Canvas>()!.KeepsOnScreen = keeps;
+
+        var bar = Draw(host).Single(s => s.Kind == UiDrawKind.Rect);
+
+        Assert.Equal(left, bar.X, 1);
+        Assert.Equal(30, bar.Width, 2);
+    }
+
     [Fact]
     public void WorldTextIsLaidOutAtItsOnScreenSize()
     {

@@ -117,6 +117,36 @@ public class LevelSetupTests
         Assert.Equal(Team.Axis, GameAI.team);
     }
 
+    [Theory]
+    [InlineData(1, 200f, 1, "")]
+    [InlineData(2, 80f, 3, "limited_spawn")]
+    public void TheHardSectionCountsOnlyWhenThePlayerChoseHard(int stored, float money, int enemies, string words)
+    {
+        using var battle = new BattleFixture();
+        battle.Settings.SetInt("difficulty", stored);
+        var game = battle.StartBattleOrFail(ThreeTrenches + "start_money = 200\n[Enemy]\nInfantry = {0, 1}\n" +
+            "[Hard]\nstart_money = 80\nai_parameters = {limited_spawn}\nInfantry = {0, 1, 1}\n");
+        var spawner = (BotSoldierSpawner)game.gameAI!.GetSituation(BotSoldierSpawner.Id)!;
+        Assert.Equal(money, game.money[Team.Allies]);
+        Assert.Equal(enemies, game.FindUnitsInTeam(Team.Axis).Count);
+        Assert.Equal(words.Length > 0 ? 1f : 2f, spawner.maxSpawn);
+    }
+
+    [Fact]
+    public void TheBattleOpensWithTheLevelsNameAndBriefingAndTheCameraOverItsTwist()
+    {
+        using var battle = new BattleFixture();
+        var banner = battle.AddLabel("global_text");
+        var camera = battle.Runtime.CreateObject("MainCamera").Add<Salient.Ui.CameraMovement>();
+        camera.Transform.Position = new Vector3(4f, 18f, -30f);
+        battle.StartBattleOrFail("[Map]\ntrench_count = 4\nname = Outpost\nbriefing = Shell them.\ncamera_trench = 3\n");
+
+        Assert.Equal("Outpost: Shell them.", banner.Text);
+        Assert.Equal(-150f, camera.Transform.Position.Z);
+        battle.AdvanceGameTime(Game.BriefingSeconds + 0.1f);
+        Assert.Equal("", banner.Text);
+    }
+
     [Fact]
     public void StartingUnitsGoToTheTrenchOfTheirPlaceInTheList()
     {

@@ -31,7 +31,8 @@ public sealed class ResourceLintTests
         Assert.Equal(Enumerable.Range(1, levels.Count), levels.Select(l => l.Id));
         Assert.Subset(levels.Select(l => l.TrenchCount).ToHashSet(), new HashSet<int> { 2, 3, 4, 5, 6 });
         Assert.Equal(levels.Select(l => l.TrenchCount).Order(), levels.Select(l => l.TrenchCount));
-        Assert.Subset(levels.Select(l => l.EventId).ToHashSet(), new HashSet<int> { -1, 1, 2, 3 });
+        // Event 2's banner promises a headquarters, which no battle holds: the campaign does not use it.
+        Assert.Subset(levels.Select(l => l.EventId).ToHashSet(), new HashSet<int> { -1, 1, 3 });
         Assert.Subset(levels.SelectMany(l => l.AiWords).ToHashSet(), ResourceLint.AiWords.ToHashSet());
         Assert.Contains(levels, l => l.ShowAd);
         Assert.All(levels, l => Assert.True(l.HasStartMoney && l.PlayerUnits > 0 && l.EnemyUnits > 0, l.Name));

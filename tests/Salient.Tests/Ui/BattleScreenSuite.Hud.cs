@@ -106,6 +106,7 @@ public abstract partial class BattleScreenSuite
     public void HoveringASpawnButtonShowsTheKindsHealthDamageAndRange()
     {
         using var screen = new ScreenFixture();
+        screen.Game.money[Team.Allies] = 1000f;
         var tip = screen.Runtime.FindByName(SpawnTooltip.PanelName)!.Get<UiRect>()!;
         Assert.Equal(Hidden, tip.AnchoredPosition);
 
@@ -117,6 +118,63 @@ public abstract partial class BattleScreenSuite
         screen.PointerAt(new Vector2(640, 400));
         Assert.Equal(Hidden, tip.AnchoredPosition);
     }
+
+    [Theory]
+    [InlineData(1000f, 0, "")]
+    [InlineData(60f, 0, "\nNot enough money yet.")]
+    [InlineData(1000f, 2, "\nAt the limit: you field as many of these as you may.")]
+    public void ABuyButtonDimsWhileItsKindCannotBeBoughtAndItsTooltipSaysWhy(float money, int gunners, string reason)
+    {
+        using var screen = new ScreenFixture();
+        screen.Game.money[Team.Allies] = money;
+        for (int i = 0; i < gunners; i++) screen.Place(new Vector3(10 + 3 * i, 0, -40), SoldierType.MachineGun);
+        var button = screen.Runtime.FindByName("MachineGunSpawnButton")!.Get<UiButton>()!;
+        var infantry = screen.Runtime.FindByName("InfantrySpawnButton")!.Get<UiButton>()!;
+
+        screen.PointerAt(screen.ButtonCentre("MachineGunSpawnButton"));
+        screen.Battle.Step();
+
+        Assert.Equal("<b>Machine Gun</b>  $100   Key [W]\nHealth 120   Damage 18   Range 80" + reason, screen.TextOf(SpawnTooltip.TextName));
+        Assert.Equal(reason.Length > 0, button.NormalColor.R < infantry.NormalColor.R);
+        // The dim button still answers, with the game's own message.
+        screen.Game.money[Team.Allies] = 1000f;
+        screen.Runtime.FindAll<Unit>().ForEach(u => u.health = 0f);
+        screen.Battle.Step();
+        Assert.Equal(infantry.NormalColor, button.NormalColor);
+    }
+
+    [Fact]
+    public void TheSelectionHintGoesOnceThePlayerHasSelected()
+    {
+        using var screen = new ScreenFixture();
+        screen.Place(new Vector3(10, 0, -40));
+        Assert.True(NotHidden(screen, UIController.DragHint));
+        screen.Drag(new Vector3(30, 0, -14), new Vector3(34, 0, -10));
+        Assert.True(NotHidden(screen, UIController.DragHint), "an empty drag selects nothing");
+
+        screen.Drag(new Vector3(6, 0, -44), new Vector3(14, 0, -36));
+        screen.ClickButton("CancelButton");
+        Assert.False(NotHidden(screen, UIController.DragHint));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void TheVictoryPanelOffersTheNextLevelWhenThereIsOne(int level, bool offered)
+    {
+        using var screen = new ScreenFixture();
+        screen.Battle.Resources.Add("levels/level_01", "[Map]\nid = 1\ntrench_count = 2");
+        screen.Battle.Resources.Add("levels/level_02", "[Map]\nid = 2\ntrench_count = 2");
+        screen.Game.levelid = level;
+
+        screen.Ui.SetWinPopup(10f, 10f);
+
+        Assert.Equal(offered, NotHidden(screen, UIController.WinNextButton));
+        Assert.Equal(offered ? -202f : -105f, screen.Runtime.FindByName(UIController.WinMenuButton)!.Get<UiRect>()!.AnchoredPosition.X);
+        Assert.True(NotHidden(screen, UIController.WinReplayButton));
+    }
+
+    static bool NotHidden(ScreenFixture screen, string name) => screen.Runtime.FindByName(name)!.Get<UiRect>()!.AnchoredPosition != Hidden;
 
     [Fact]
     public void LosingTheFocusPausesUnlessThePlayerTurnedItOff()

@@ -103,14 +103,16 @@ public class UnitHealthTests
         var unit = battle.Spawn<Soldier>(SoldierType.Infantry, Team.Allies, 1);
         battle.AdvanceGameTime(0.5f);
         unit.Hurt(10000f);
+        var bars = unit.healthBar!.Object.GetInParents<FadeGroup>()!;
+        Assert.Equal(0f, bars.Alpha);
         Assert.True(battle.Host.RunUntil(() => unit.stop, 60), "the death should be noticed within a tick");
         var obj = unit.Object;
-
-        battle.AdvanceGameTime(3.3f);
-        Assert.False(obj.IsDestroyed);
-        Assert.NotNull(obj.GetInChildren<Canvas>(true));
-        battle.AdvanceGameTime(0.4f);
+        battle.Step();
+        // The health bars go with the death.
         Assert.Null(obj.GetInChildren<Canvas>(true));
+
+        battle.AdvanceGameTime(3.7f);
+        Assert.False(obj.IsDestroyed);
         Assert.All(obj.GetAllInChildren<Collider>(), c => Assert.True(c.IsTrigger, "sinking limbs fall through the ground"));
         battle.AdvanceGameTime(1.6f);
         Assert.False(obj.IsDestroyed);

@@ -37,8 +37,23 @@ internal static class WorldCanvasPlacement
         if (!(unitX > 0f) && !(unitY > 0f)) return false;
         float w = box.Width * unitX, h = box.Height * unitY;
         pixels = new UiBox(centre.X - w * 0.5f, camera.ScreenSize.Y - centre.Y - h * 0.5f, w, h);
+        if (canvas.KeepsOnScreen) pixels = ShiftedOnScreen(canvas, camera, pixels, unitX, unitY);
         textScale = unitY * MathF.Abs(node.Frame.Scale.Y);
         return true;
+    }
+
+    /// <summary>The element moved by the one shift that brings its whole canvas inside the window, so the
+    /// canvas's elements keep their places relative to each other.</summary>
+    static UiBox ShiftedOnScreen(Canvas canvas, in UiCamera camera, UiBox pixels, float unitX, float unitY)
+    {
+        var size = canvas.Get<UiRect>()?.Size ?? Vector2.Zero;
+        var centre = camera.WorldToScreen(canvas.Transform.Position);
+        float halfW = size.X * unitX * 0.5f, halfH = size.Y * unitY * 0.5f;
+        float left = centre.X - halfW, right = centre.X + halfW;
+        float top = camera.ScreenSize.Y - centre.Y - halfH, bottom = camera.ScreenSize.Y - centre.Y + halfH;
+        float dx = left < 0f ? -left : right > camera.ScreenSize.X ? camera.ScreenSize.X - right : 0f;
+        float dy = top < 0f ? -top : bottom > camera.ScreenSize.Y ? camera.ScreenSize.Y - bottom : 0f;
+        return dx == 0f && dy == 0f ? pixels : new UiBox(pixels.X + dx, pixels.Y + dy, pixels.Width, pixels.Height);
     }
 
     static float Projected(in UiCamera camera, Vector3 point, Vector3 centre)

@@ -1,9 +1,9 @@
-namespace Salient.Tests.Resources;
+namespace Salient.Battle;
 
 /// <summary>Where sections and settings stand in a configuration text, so a fault found in the parsed document
 /// can be reported with its line. Follows the same reading rules as the parser: trimmed lines, comment lines
 /// skipped, "[" opens a section, the name is what stands before the first "=".</summary>
-sealed class ConfigLines
+public sealed class ConfigLines
 {
     readonly List<(string Section, string Setting, int Line)> settings = [];
     readonly List<(string Section, int Line)> sections = [];
@@ -27,6 +27,16 @@ sealed class ConfigLines
             if (equals < 0) continue;
             settings.Add((section, line[..equals].Trim().Trim('"'), i + 1));
         }
+    }
+
+    /// <summary>"[Section] name" of the setting on that line, "[Section]" for a header, or empty.</summary>
+    public string SettingAt(int line)
+    {
+        foreach (var entry in settings)
+            if (entry.Line == line) return $"[{entry.Section}] {entry.Setting}";
+        foreach (var entry in sections)
+            if (entry.Line == line) return $"[{entry.Section}]";
+        return "";
     }
 
     /// <summary>The lines of every section header, in file order.</summary>

@@ -1,4 +1,4 @@
-namespace Salient.Tests.Resources;
+namespace Salient.Battle;
 
 /// <summary>What the lint read from one level file, for checks over the whole campaign.</summary>
 public sealed record LevelSummary(string Name, int Id, int TrenchCount, int EventId, IReadOnlyList<string> AiWords, bool ShowAd,
