@@ -17,6 +17,7 @@ public static class ButtonTips
         ["pausemenubutton"] = ("Main Menu", "Leaves the battle for the main menu.", false),
         ["winmenubutton"] = ("Back to the menu", "Leaves the won battle for the main menu.", false),
         ["winreplaybutton"] = ("Watch replay", "Plays the battle just won again, as it was fought.", false),
+        ["winnextbutton"] = ("Next level", "Goes straight into the next level of the campaign.", false),
         ["attackbutton"] = ("Attack", "The selected soldiers shoot at distant enemies and fortified machine guns, but take more damage.", true),
         ["defendbutton"] = ("Defend", "The selected soldiers hold their trench and take less damage.", true),
         ["rushbutton"] = ("Rush", "The selected soldiers run forward into the next trench, into an empty or friendly trench at once.", true),
