@@ -71,15 +71,7 @@ public sealed partial class Game
     static IReadOnlyList<LevelProblem> CheckOwnLevelFile(string path, out Engine.Data.ConfigDocument? document)
     {
         document = null;
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            return [new LevelProblem(path, 0, "", "the file cannot be read: " + error.Message)];
-        }
+        if (OwnLevelFile.TryRead(path, out var problem) is not { } text) return [OwnLevelFile.Unreadable(path, problem)];
         return LevelFileCheck.Check(text, path, out document);
     }
 
