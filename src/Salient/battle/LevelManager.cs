@@ -163,6 +163,7 @@ public sealed class LevelManager : Component
         game.levelFile = loadLevelFile;
         // A replay finds its level again by number, which a level of the player's own does not have.
         if (loadLevelFile is null) BattleReplays.BeginBattle(Runtime, loadLevelID);
+        else BattleReplays.BeginUnrecordedBattle("a level of your own has no number a replay could find it by");
         if (game.Initialize()) return;
         // The reason names the file and line as the log does, so it stays as written.
         string failed = loadLevelFile is null
