@@ -4,7 +4,8 @@ using Salient.Ui;
 
 namespace Salient.Tests.Menu;
 
-/// <summary>The player's own levels show a row at a time, the arrows beside "Your levels" turning the rows.</summary>
+/// <summary>The player's own levels on the menu: a row at a time, the arrows beside "Your levels" turning the
+/// rows, each named and briefed as its file says.</summary>
 public sealed class UserLevelPageTests
 {
     static void Click(MenuFixture menu, string button)
@@ -47,5 +48,24 @@ public sealed class UserLevelPageTests
 
         Click(menu, UIController.UserLevelsEarlier);
         Assert.Equal("Own 1", Shown(menu)[0]);
+    }
+
+    [Fact]
+    public void AnOwnLevelIsNamedAndBriefedAsWrittenInTurkishToo()
+    {
+        var menu = new MenuFixture(run => run.Settings.SetInt(LocalizationController.LanguageKey, (int)Language.Turkish));
+        var ui = menu.Runtime.FindAll<UIController>().Single();
+        // "Attack" is in the table; a player who named a level so still reads his own word.
+        ui.ShowUserLevels([new LevelInfo(1, "Attack", "Hold the ridge of mine.", 1) { File = "/own/attack.txt" }]);
+        menu.Run.Host.Step();
+        var button = menu.Runtime.FindAll<LevelButton>().Single(b => b.levelFile is not null);
+
+        menu.Runtime.Input.Raw.PointerPosition = button.Get<UiRect>()!.ScreenBox.Center;
+        menu.Run.Host.Step();
+        menu.Run.Host.Step();
+
+        Assert.Equal("Attack", button.Object.FindDescendant(LevelButton.NameLabel)!.Get<Label>()!.Text);
+        Assert.Equal("Hold the ridge of mine.", menu.Find(MenuCampaignList.BriefingText).Get<Label>()!.Text);
+        Assert.DoesNotContain(Salient.Engine.Hosting.Log.Recent(), line => line.Contains("Hold the ridge of mine", StringComparison.Ordinal));
     }
 }
