@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Fights level 1 in the real window on a virtual X display with real mouse and key input (a drag over the
-# first trench, the rush button, the 2× speed key) until the victory panel shows, then plays the battle's
+# Fights level 1 in the real window on a virtual X display with real mouse and key input (the wheel, a drag
+# over the first trench, the rush and spawn buttons, the 2× speed key) until the victory panel shows, then plays the battle's
 # replay file in the window with --replay and checks that it ends in the same victory text and that every
 # fingerprint matched. Saves a screenshot of each victory panel.
 #
@@ -42,16 +42,24 @@ xdotool windowfocus "$window"
 hold=0.15
 sleep 8
 
-# Select the first trench's riflemen, order the rush, and play at twice the speed.
-xdotool mousemove 4 290
+# Zoom in and out with the wheel, select the first trench's riflemen with a drag, order the rush, buy a
+# rifleman, and play at twice the speed.
+xdotool mousemove 640 400
+sleep "$hold"
+for _ in 1 2 3 4; do xdotool click 4; sleep 0.1; done
+sleep 0.5
+for _ in 1 2 3 4; do xdotool click 5; sleep 0.1; done
+sleep 0.5
+xdotool mousemove 300 320
 sleep "$hold"
 xdotool mousedown 1
-for step in 1 2 3 4 5 6; do xdotool mousemove $((4 + step * 40)) $((290 + step * 30)); sleep 0.1; done
-xdotool mousemove 260 480
+for step in 1 2 3 4 5 6; do xdotool mousemove $((300 + step * 20)) $((320 + step * 20)); sleep 0.1; done
 sleep "$hold"
 xdotool mouseup 1
 sleep 0.5
 xdotool mousemove 715 658; sleep "$hold"; xdotool mousedown 1; sleep "$hold"; xdotool mouseup 1
+sleep 4
+xdotool mousemove 228 658; sleep "$hold"; xdotool mousedown 1; sleep "$hold"; xdotool mouseup 1
 sleep 0.5
 xdotool keydown 2; sleep "$hold"; xdotool keyup 2
 

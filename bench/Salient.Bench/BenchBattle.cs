@@ -19,25 +19,21 @@ static class BenchBattle
     /// <summary>The same armies five trenches apart, out of every unit's reach: nothing is fired.</summary>
     public static readonly string OutOfRange = Armies(trenches: 5, enemyTrench: 5, withLongGuns: false);
 
-    /// <summary><see cref="FullArmies"/> with every kind's count <paramref name="times"/> its limit: the
-    /// level's own counts are not held to the limits, which only bind what is bought.</summary>
-    public static string ScaledArmies(int times) => Armies(trenches: 2, enemyTrench: 2, times: times);
-
-    static string Armies(int trenches, int enemyTrench, bool withLongGuns = true, int times = 1)
+    static string Armies(int trenches, int enemyTrench, bool withLongGuns = true)
     {
         string Counts(int trench, int count) => "{" + string.Join(", ", Enumerable.Range(1, trench).Select(t => t == trench ? count : 0)) + "}";
         string Army(int trench)
         {
             var lines = new List<string>
             {
-                $"Infantry = {Counts(trench, times * (int)SoldierLimits.Infantry)}",
-                $"MachineGun = {Counts(trench, times * (int)SoldierLimits.MachineGun)}",
-                $"FortifiedMachineGun = {Counts(trench, times * (int)SoldierLimits.FortifiedMachineGun)}",
+                $"Infantry = {Counts(trench, (int)SoldierLimits.Infantry)}",
+                $"MachineGun = {Counts(trench, (int)SoldierLimits.MachineGun)}",
+                $"FortifiedMachineGun = {Counts(trench, (int)SoldierLimits.FortifiedMachineGun)}",
             };
             if (withLongGuns)
             {
-                lines.Add($"Sniper = {Counts(trench, times * (int)SoldierLimits.Sniper)}");
-                lines.Add($"Artillery = {Counts(trench, times * (int)SoldierLimits.Artillery)}");
+                lines.Add($"Sniper = {Counts(trench, (int)SoldierLimits.Sniper)}");
+                lines.Add($"Artillery = {Counts(trench, (int)SoldierLimits.Artillery)}");
             }
             return string.Join("\n", lines);
         }
@@ -76,6 +72,18 @@ static class BenchBattle
         var runtime = Startup.CreateRuntime();
         for (int i = 0; i < 600 && !IsSetUp(runtime); i++) runtime.RunFrame(FrameSeconds);
         if (!IsSetUp(runtime)) throw new InvalidOperationException($"level {level} did not start: " + string.Join("\n", Log.Recent()));
+        return runtime;
+    }
+
+    /// <summary><see cref="FullArmies"/> with every kind at <paramref name="times"/> its limit on both sides:
+    /// the extra units are placed the way the level places its own, past what a level file may ask for.</summary>
+    public static Runtime StartScaled(int times)
+    {
+        var runtime = Start(FullArmies);
+        var game = Game.instance;
+        foreach (var (team, trench) in new[] { (game.playerTeam, 1), (game.playerTeam.Opposing(), 2) })
+            foreach (var kind in UnitLimits.UnitKinds)
+                for (int n = 0; n < (times - 1) * UnitLimits.Of(kind); n++) game.PlaceStartingUnit(kind, team, trench);
         return runtime;
     }
 

@@ -36,12 +36,11 @@ public class BenchmarkBattleSimulation
     }
 
     /// <summary>The battle set up and settled, with the player's rush just ordered.</summary>
-    public static Runtime StartRush() => StartRush(BenchBattle.FullArmies);
+    public static Runtime StartRush() => StartRush(BenchBattle.Start(BenchBattle.FullArmies));
 
-    /// <summary>The battle of <paramref name="levelText"/> set up and settled, with the player's rush just ordered.</summary>
-    public static Runtime StartRush(string levelText)
+    /// <summary>A battle just set up, settled, with the player's rush just ordered.</summary>
+    public static Runtime StartRush(Runtime started)
     {
-        var started = BenchBattle.Start(levelText);
         BenchBattle.Run(started, SettleSeconds);
         var game = Game.instance;
         var rushers = game.FindUnitsInTeam(Team.Allies).FindAll(u => u.soldierType is SoldierType.Infantry or SoldierType.MachineGun);

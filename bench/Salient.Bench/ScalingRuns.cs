@@ -15,7 +15,7 @@ static class ScalingRuns
     const float GameSeconds = 5f;
     const int WarmupRounds = 1;
 
-    sealed record Sample(double Total, double Physics, double Ui);
+    sealed record Sample(double Total, double Physics, double Ui, double BytesPerFrame);
 
     public static int Run(string[] args)
     {
@@ -37,23 +37,26 @@ static class ScalingRuns
             double total = Median(list, s => s.Total);
             double physics = Median(list, s => s.Physics / s.Total);
             double ui = Median(list, s => s.Ui / s.Total);
+            double bytes = Median(list, s => s.BytesPerFrame);
             Console.WriteLine(Invariant(
-                $"K = {k}: {total / GameSeconds:0.00} ms per game second ({GameSeconds * 1000.0 / total:0} game seconds per wall second), {total / baseline:0.00}x K = {multiples[0]}; physics {physics:P0}, UI {ui:P0}, game logic {1 - physics - ui:P0}"));
+                $"K = {k}: {total / GameSeconds:0.00} ms per game second ({GameSeconds * 1000.0 / total:0} game seconds per wall second), {total / baseline:0.00}x K = {multiples[0]}; physics {physics:P0}, UI {ui:P0}, game logic {1 - physics - ui:P0}; {bytes:0} bytes allocated a frame"));
         }
         return 0;
     }
 
     static Sample Measure(int k)
     {
-        var runtime = BenchmarkBattleSimulation.StartRush(BenchBattle.ScaledArmies(k));
+        var runtime = BenchmarkBattleSimulation.StartRush(BenchBattle.StartScaled(k));
         var profile = new FrameProfile(IsUi);
         GC.Collect();
         runtime.Profile = profile;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         BenchBattle.Run(runtime, GameSeconds);
         double total = watch.Elapsed.TotalMilliseconds;
+        double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (GameSeconds / BenchBattle.FrameSeconds);
         runtime.Profile = null;
-        return new Sample(total, FrameProfile.Milliseconds(profile.PhysicsTicks), FrameProfile.Milliseconds(profile.UiTicks));
+        return new Sample(total, FrameProfile.Milliseconds(profile.PhysicsTicks), FrameProfile.Milliseconds(profile.UiTicks), bytesPerFrame);
     }
 
     /// <summary>The engine's UI components and the game's screens and panels.</summary>

@@ -4,7 +4,13 @@ namespace Salient;
 public sealed record GameOptions
 {
     /// <summary>The options of this run (defaults until the program has parsed its command line).</summary>
-    public static GameOptions Current { get; set; } = new();
+    public static GameOptions Current
+    {
+        get => current.Value;
+        set => current.Value = value;
+    }
+
+    static readonly Engine.Hosting.FlowLocal<GameOptions> current = new(new GameOptions());
 
     /// <summary>Run without a window.</summary>
     public bool Headless { get; init; }

@@ -100,7 +100,8 @@ public static class Startup
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFolder = Path.Combine(UserFolders.Data(AppName), "screenshots"),
             Settings = settings,
-            Icon = Content.GameIcon.Paint(),
+            // Painted in code (some hundreds of milliseconds) while the window opens, not before.
+            IconPainting = Task.Run(Content.GameIcon.Paint),
             // A counted run that ends in a picture is a capture: it steps the game a sixtieth of a second a
             // frame, so frame N shows the same moment whatever the machine's speed.
             FixedFrameSeconds = options.Frames is > 0 && options.ScreenshotPath is not null ? CaptureFrameSeconds : 0f,

@@ -31,7 +31,7 @@ public sealed class LevelFuzzer(int seed, string? saveFolder)
     /// <summary>The mutant of that index: the same for a seed whatever shard or batch size runs it.</summary>
     public static string Mutant(int seed, int index, IReadOnlyList<string> levels)
     {
-        var random = new Random(HashCode.Combine(seed, index));
+        var random = new Random(LevelMutator.MutantSeed(seed, index));
         return LevelMutator.Mutate(levels[random.Next(levels.Count)], random);
     }
 

@@ -16,6 +16,9 @@ public static partial class LevelMutator
     static readonly string[] Keys =
         ["trench_count", "start_money", "id", "event_id", "ai_parameters", "show_ad", "Infantry", "Artillery", "MachineGun", "Sniper", "FortifiedMachineGun", "Everything", "Cavalry"];
 
+    /// <summary>The random seed of one input of a batch: the same in every process (HashCode is not).</summary>
+    public static int MutantSeed(int seed, int index) => unchecked(seed * 1_000_003 + index);
+
     public static string Mutate(string text, Random random)
     {
         int damages = random.Next(1, 4);

@@ -21,7 +21,7 @@ public sealed class SettingsFuzzer(int seed, string? saveFolder)
         {
             for (int index = 0; index < count; index++)
             {
-                var random = new Random(HashCode.Combine(seed, index));
+                var random = new Random(LevelMutator.MutantSeed(seed, index));
                 var original = SettingsMutator.Original(random);
                 var bytes = SettingsMutator.Mutate(original, random);
                 foreach (var file in Directory.GetFiles(folder)) File.Delete(file);

@@ -6,8 +6,21 @@ public sealed class GameRandom(int seed)
 {
     Random source = new(seed);
 
-    /// <summary>The process-wide source the game draws from.</summary>
-    public static GameRandom Shared { get; set; } = new(Environment.TickCount);
+    static readonly FlowLocal<GameRandom?> shared = new(null);
+
+    /// <summary>The source the game draws from: one per flow of work, so a test or a battle on a thread
+    /// of its own reseeds and draws from its own sequence; made on first use in a flow.</summary>
+    public static GameRandom Shared
+    {
+        get
+        {
+            if (shared.IsSetInFlow && shared.Value is { } own) return own;
+            var made = new GameRandom(Environment.TickCount);
+            shared.SetInFlow(made);
+            return made;
+        }
+        set => shared.SetInFlow(value);
+    }
 
     /// <summary>Starts the sequence again from a seed, so a battle replays the same way.</summary>
     public void Reseed(int newSeed) => source = new Random(newSeed);

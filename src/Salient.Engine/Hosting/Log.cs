@@ -6,7 +6,8 @@ public static class Log
 {
     const int HistorySize = 512;
     static readonly object Gate = new();
-    static readonly Queue<string> RecentLines = new();
+    // A flow of work (a test) that cleared the history keeps one of its own from then on.
+    static readonly FlowLocal<Queue<string>> History = new(new Queue<string>());
     static readonly List<Action<string>> Sinks = [];
 
     /// <summary>Raised after a line was written.</summary>
@@ -17,8 +18,9 @@ public static class Log
     {
         lock (Gate)
         {
-            RecentLines.Enqueue(text);
-            while (RecentLines.Count > HistorySize) RecentLines.Dequeue();
+            var recent = History.Value;
+            recent.Enqueue(text);
+            while (recent.Count > HistorySize) recent.Dequeue();
             foreach (var sink in Sinks) sink(text);
         }
         LineWritten?.Invoke(text);
@@ -27,13 +29,13 @@ public static class Log
     /// <summary>The most recent lines, oldest first.</summary>
     public static IReadOnlyList<string> Recent()
     {
-        lock (Gate) return [.. RecentLines];
+        lock (Gate) return [.. History.Value];
     }
 
-    /// <summary>Forgets the history (tests start from a clean log).</summary>
+    /// <summary>Starts a fresh history for this flow of work (tests start from a clean log).</summary>
     public static void ClearHistory()
     {
-        lock (Gate) RecentLines.Clear();
+        lock (Gate) History.SetInFlow(new Queue<string>());
     }
 
     /// <summary>Adds a destination for every following line.</summary>

@@ -7,18 +7,24 @@ public sealed class RuntimeServices
     object?[] slots = new object?[8];
 
     /// <summary>The instance of that type; null (or default) when none is set.</summary>
-    public T? Get<T>() where T : class
+    public T? Get<T>() where T : class => (T?)Get(Slot<T>.Index);
+
+    public void Set<T>(T? value) where T : class => Set(Slot<T>.Index, value);
+
+    /// <summary>The slot number of a type, for a caller that looks it up often and keeps the number.</summary>
+    public static int SlotOf<T>() where T : class => Slot<T>.Index;
+
+    /// <summary>What the slot holds; with a kept slot number the look-up is one array read.</summary>
+    public object? Get(int slot)
     {
-        int index = Slot<T>.Index;
         var current = slots;
-        return index < current.Length ? (T?)current[index] : null;
+        return (uint)slot < (uint)current.Length ? current[slot] : null;
     }
 
-    public void Set<T>(T? value) where T : class
+    public void Set(int slot, object? value)
     {
-        int index = Slot<T>.Index;
-        if (index >= slots.Length) Array.Resize(ref slots, Math.Max(index + 1, slots.Length * 2));
-        slots[index] = value;
+        if (slot >= slots.Length) Array.Resize(ref slots, Math.Max(slot + 1, slots.Length * 2));
+        slots[slot] = value;
     }
 
     /// <summary>A value kept under a key type of its own, for plain values (a team, a number).</summary>

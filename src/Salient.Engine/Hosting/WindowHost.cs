@@ -102,8 +102,16 @@ public sealed class WindowHost
 
     SceneRenderer? renderer;
 
+    bool iconTaken;
+
     void RunOneFrame(string? screenshotPath, ref bool screenshotSaved)
     {
+        if (!iconTaken && options.IconPainting is { IsCompleted: true } painting)
+        {
+            iconTaken = true;
+            if (painting.IsCompletedSuccessfully) PictureImage.SetAsWindowIcon(painting.Result);
+            else Log.Line("the window icon could not be painted: " + painting.Exception?.InnerException?.Message);
+        }
         ApplyFrameRate();
         HandleWindowKeys();
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

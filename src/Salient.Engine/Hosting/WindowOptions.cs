@@ -38,4 +38,8 @@ public sealed class WindowOptions
 
     /// <summary>The window's icon, or null for the system's default.</summary>
     public Picture? Icon { get; init; }
+
+    /// <summary>An icon still being painted (on another thread); the window takes it up in the first frame
+    /// after it is done, so opening the window does not wait for it.</summary>
+    public Task<Picture>? IconPainting { get; init; }
 }

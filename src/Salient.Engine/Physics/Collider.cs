@@ -38,6 +38,20 @@ public abstract class Collider : Component
 
     internal List<RigidBodyShape> Shapes { get; } = [];
 
+    int passGroup;
+
+    /// <summary>The pass group (0 for none, else 1 to 31) whose switches in
+    /// <see cref="PhysicsWorld.IgnoreGroupCollision"/> say which other groups this collider passes through.</summary>
+    public int PassGroup
+    {
+        get => passGroup;
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "Pass groups run from 0 to 31.");
+            passGroup = value;
+        }
+    }
+
     /// <summary>Colliders this one never touches.</summary>
     internal HashSet<Collider>? IgnoredPartners { get; set; }
 

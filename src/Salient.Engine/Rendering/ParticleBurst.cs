@@ -92,8 +92,31 @@ public sealed class ParticleBurst : Component
         if (PlayOnCreate) StartPending();
     }
 
+    // Every shot and blast throws a burst that lives a second; their particle arrays go round a pool
+    // instead of being made for each and left to the collector.
+    void Grow(int size)
+    {
+        var bigger = System.Buffers.ArrayPool<Particle>.Shared.Rent(size);
+        Array.Copy(particles, bigger, live);
+        GiveBack();
+        particles = bigger;
+    }
+
+    void GiveBack()
+    {
+        if (particles.Length > 0) System.Buffers.ArrayPool<Particle>.Shared.Return(particles);
+        particles = [];
+    }
+
+    protected internal override void OnDestroy()
+    {
+        GiveBack();
+        live = 0;
+    }
+
     protected internal override void OnCopied()
     {
+        // The copy's array is the copier's own, not one from the pool.
         particles = [];
         live = 0;
         playPending = false;
@@ -118,7 +141,7 @@ public sealed class ParticleBurst : Component
     {
         int quality = Math.Clamp(Runtime.App.QualityLevel, 0, QualityShare.Length - 1);
         int count = Math.Max(1, (int)MathF.Round(Count * QualityShare[quality]));
-        if (particles.Length < live + count) Array.Resize(ref particles, live + count);
+        if (particles.Length < live + count) Grow(live + count);
         var origin = Transform.Position;
         var forward = Transform.Forward;
         for (int i = 0; i < count; i++)

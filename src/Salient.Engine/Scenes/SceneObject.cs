@@ -62,10 +62,9 @@ public sealed class SceneObject
         internal set
         {
             if (runtime == value) return;
-            // Both scenes' objects may answer differently now, and this one's known answer was for the old.
-            NoteActivityChanged();
+            // Its known answer was kept against the old runtime's epoch. No other object's answer hangs on
+            // an object joining or leaving, so neither runtime needs a new epoch.
             runtime = value;
-            NoteActivityChanged();
             knownActiveEpoch = -1;
         }
     }

@@ -27,7 +27,7 @@ public sealed class PackedFrame
     {
         ArgumentNullException.ThrowIfNull(picture);
         using var output = new MemoryStream();
-        using (var deflate = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true))
+        using (var deflate = new DeflateStream(output, CompressionLevel.Optimal, leaveOpen: true))
             deflate.Write(picture.Pixels);
         return new PackedFrame(picture.Width, picture.Height, output.ToArray());
     }

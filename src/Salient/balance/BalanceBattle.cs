@@ -19,7 +19,6 @@ public static class BalanceBattle
     public static BattleRecord Play(int level, BotDifficulty difficulty, string playerName, int seed, double seconds,
         IResourceStore resources)
     {
-        ResetClassWideState();
         GameRandom.Shared.Reseed(seed);
         var settings = new MemorySettingsStore();
         settings.SetInt("difficulty", (int)difficulty);
@@ -37,7 +36,6 @@ public static class BalanceBattle
         finally
         {
             GameOptions.Current = previousOptions;
-            ResetClassWideState();
         }
     }
 
@@ -105,17 +103,4 @@ public static class BalanceBattle
 
     public static readonly SoldierType[] KindNames =
         [SoldierType.Infantry, SoldierType.MachineGun, SoldierType.FortifiedMachineGun, SoldierType.Sniper, SoldierType.Artillery];
-
-    /// <summary>Forgets the controllers the last battle's runtime left in class-wide fields.</summary>
-    public static void ResetClassWideState()
-    {
-        Game.instance = null!;
-        GameController.instance = null!;
-        ResourceController.instance = null;
-        ResourceController.resources = new Dictionary<string, Engine.Scenes.SceneObject>(StringComparer.Ordinal);
-        SoundController.instance = null!;
-        LocalizationController.instance = null!;
-        UnitSelectionComponent.touchID = -1;
-        GameAI.team = Team.Axis;
-    }
 }

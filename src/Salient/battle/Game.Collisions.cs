@@ -9,10 +9,13 @@ public sealed partial class Game
 {
     /// <summary>Moves on whenever a unit or a cover appears or is set up, the only events that can add to the
     /// set of colliders a unit's own-side exemption covers (pairs, once made, last while both colliders do).</summary>
-    public static int RosterVersion { get; private set; }
+    public static int RosterVersion => Volatile.Read(ref rosterVersion);
 
-    /// <summary>Notes that a unit or cover appeared or was set up (see <see cref="RosterVersion"/>).</summary>
-    public static void RosterChanged() => RosterVersion++;
+    static int rosterVersion;
+
+    /// <summary>Notes that a unit or cover appeared or was set up (see <see cref="RosterVersion"/>); battles of
+    /// runtimes side by side share the count, which only ever makes an exemption be checked again.</summary>
+    public static void RosterChanged() => Interlocked.Increment(ref rosterVersion);
 
     /// <summary>Makes <paramref name="obj"/>'s collider pass through the living units of that kind and
     /// team (any for Everything / Unknown) and through the covers of that team.</summary>
@@ -36,6 +39,14 @@ public sealed partial class Game
             var box = cover.Get<CollisionBox>();
             if (box is not null) physics.IgnoreCollision(own, box);
         }
+    }
+
+    /// <summary>Makes a shot's collider pass through its side's units and covers, those to come included
+    /// (see <see cref="SidePassGroups"/>).</summary>
+    public void PassOwnSide(SceneObject shot, Team team)
+    {
+        var own = shot.Get<Collider>();
+        if (own is not null) own.PassGroup = SidePassGroups.ShotsOf(team);
     }
 
     /// <summary>Makes <paramref name="obj"/>'s collider pass through every cover of either team.</summary>

@@ -45,6 +45,7 @@ public sealed partial class Game
             GameAI.team = Team.Axis;
             gameAI.Initialize();
             trenches = [];
+            SidePassGroups.Define(Runtime.Physics);
             InitializeConfig();
             InitializeMap();
             InitializeSoldiers();
@@ -282,7 +283,7 @@ public sealed partial class Game
         }
     }
 
-    void PlaceStartingUnit(SoldierType kind, Team team, int trenchID)
+    internal void PlaceStartingUnit(SoldierType kind, Team team, int trenchID)
     {
         var controller = GameController.instance;
         if (UnitKinds.TryGet(kind)?.Placement != UnitPlacement.Sandbag)

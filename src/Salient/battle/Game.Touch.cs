@@ -36,7 +36,14 @@ public sealed partial class Game
     {
         var circle = Runtime.FindByTag("sizesprite");
         if (!circle.Exists() || !TryTouchGround(out var spot, out var hitPoint)) return;
-        if (Vector3.Distance(circle!.Transform.Position, hitPoint) > fortifiedMachineGunPlaceDistance - 3) return;
+        // Measured across the ground, as the flat ring shows it: a touch in a ditch is no further away for being lower.
+        var centre = circle!.Transform.Position;
+        float across = new Vector2(hitPoint.X - centre.X, hitPoint.Z - centre.Z).Length();
+        if (across > FortifiedMachineGunReach)
+        {
+            Ui?.OutsidePlacementCircleText();
+            return;
+        }
         var unit = SpawnSoldier(SoldierType.FortifiedMachineGun, playerTeam, false);
         // Money or the limit may have changed since the mode began: the refusal already told the player,
         // and no sandbag is built without an owner. The mode stays so the player can cancel.

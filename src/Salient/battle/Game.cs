@@ -13,11 +13,18 @@ public sealed partial class Game : Component
     /// <summary>The reach of the fortified machine gun's placement circle; the circle's scale too.</summary>
     public static int fortifiedMachineGunPlaceDistance = 25;
 
+    /// <summary>How far from the placement circle's centre, across the ground, a touch places a fortified
+    /// machine gun; the circle is drawn with this radius.</summary>
+    public static float FortifiedMachineGunReach => fortifiedMachineGunPlaceDistance - 3;
+
     public static Game instance
     {
-        get => Engine.Hosting.RuntimeServices.OfCurrent<Game>()!;
-        set => Engine.Hosting.RuntimeServices.SetInCurrent(value);
+        get => (Game)Engine.Hosting.Runtime.CurrentOrNone?.Services.Get(InstanceSlot)!;
+        set => Engine.Hosting.Runtime.CurrentOrNone?.Services.Set(InstanceSlot, value);
     }
+
+    // Kept so the look-up, asked for all through a battle, is one array read.
+    static readonly int InstanceSlot = Engine.Hosting.RuntimeServices.SlotOf<Game>();
 
     public GameAI? gameAI;
     public ConfigDocument config = new();

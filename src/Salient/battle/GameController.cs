@@ -1,3 +1,4 @@
+using Salient.Engine.Physics;
 using System.Numerics;
 using Salient.Engine.Scenes;
 using Salient.Engine.Timing;
@@ -12,9 +13,12 @@ public sealed partial class GameController : Component
 {
     public static GameController instance
     {
-        get => Engine.Hosting.RuntimeServices.OfCurrent<GameController>()!;
-        set => Engine.Hosting.RuntimeServices.SetInCurrent(value);
+        get => (GameController)Engine.Hosting.Runtime.CurrentOrNone?.Services.Get(InstanceSlot)!;
+        set => Engine.Hosting.Runtime.CurrentOrNone?.Services.Set(InstanceSlot, value);
     }
+
+    // Kept so the look-up, asked for all through a battle, is one array read.
+    static readonly int InstanceSlot = Engine.Hosting.RuntimeServices.SlotOf<GameController>();
 
     /// <summary>The current scene's UI controller.</summary>
     public UIController? ui;
@@ -52,6 +56,7 @@ public sealed partial class GameController : Component
         var unit = obj.Get<Unit>() ?? throw new InvalidOperationException($"The \"{stats.prefabName}\" template carries no Unit.");
         unit.soldierType = soldierType;
         unit.team = team;
+        if (unit.Get<CollisionBox>() is { } box) box.PassGroup = SidePassGroups.UnitsOf(team);
         if (trench != -1)
         {
             var trenchObject = FindTrenchByID(trench)
@@ -76,6 +81,7 @@ public sealed partial class GameController : Component
         obj.Transform.Rotation = Quaternion.Identity;
         var cover = obj.Get<Cover>() ?? throw new InvalidOperationException("The \"Sandbag\" template carries no Cover.");
         cover.owner = owner;
+        if (obj.Get<CollisionBox>() is { } box) box.PassGroup = SidePassGroups.CoversOf(owner.team);
         cover.Initialize();
         return cover;
     }

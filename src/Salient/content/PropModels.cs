@@ -37,12 +37,14 @@ public static class PropModels
         return k.Build();
     }
 
-    /// <summary>A flat ring of radius 0.1 lying at y 0, seen from above; the factory scales it by 250 to
-    /// the placement reach of 25.</summary>
+    /// <summary>A flat ring lying at y 0, seen from above; the factory scales it by ten times the placement
+    /// distance (250), which puts its outer edge at the reach a touch is accepted within (22).</summary>
     public static MeshData PlacementRing()
     {
+        // The sprite is scaled to ten times the placement distance; the ring's outer edge is the touch's reach.
+        float outer = Battle.Game.FortifiedMachineGunReach / (Battle.Game.fortifiedMachineGunPlaceDistance * 10f);
         var k = new ModelKit();
-        Ring(k, Vector3.Zero, 0.1f, 0.0925f, 48, new Color(1f, 0.9f, 0.35f, 0.85f));
+        Ring(k, Vector3.Zero, outer, outer - 0.0075f, 48, new Color(1f, 0.9f, 0.35f, 0.85f));
         return k.Build();
     }
 

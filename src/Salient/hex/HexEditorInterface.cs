@@ -41,24 +41,36 @@ public static class HexEditorInterface
         y -= 16f;
 
         bool Save() => Report(storage.Save(grid), editor, status);
+        void Load() => Report(storage.Load(grid), editor, status);
         AddButton(panel.Object, "save_button", "Save map", ref y, () => Save());
-        AddButton(panel.Object, "load_button", "Load map", ref y, () => Report(storage.Load(grid), editor, status));
-        y -= 10f;
-        var leave = AddLeavePanel(ui, () =>
+        var reload = AddQuestion(ui, LoadQuestionName, "Loading the saved map throws away the painting that is not saved. Load it anyway?",
+            [("hex_load_confirm", "Load map", Load)]);
+        AddButton(panel.Object, "load_button", "Load map", ref y, () =>
         {
-            if (Save()) BackToMenu(runtime, status);
-        }, () => BackToMenu(runtime, status));
+            if (editor.HasUnsavedChanges) reload.AnchoredPosition = Vector2.Zero;
+            else Load();
+        });
+        y -= 10f;
+        var leave = AddQuestion(ui, LeavePanelName, "The map has changes that are not saved. Leave the editor anyway?",
+        [
+            ("hex_leave_save", "Save and leave", () =>
+            {
+                if (Save()) BackToMenu(runtime, status);
+            }),
+            ("hex_leave_discard", "Leave without saving", () => BackToMenu(runtime, status)),
+        ]);
         AddButton(panel.Object, "menu_button", "Menu", ref y, () =>
         {
             if (editor.HasUnsavedChanges) leave.AnchoredPosition = Vector2.Zero;
             else BackToMenu(runtime, status);
         });
         // The editor opens on the map saved last time, if there is one.
-        if (storage.HasSavedMap) Report(storage.Load(grid), editor, status);
+        if (storage.HasSavedMap) Load();
         runtime.Adopt(ui);
     }
 
     public const string LeavePanelName = "hex_leave_panel";
+    public const string LoadQuestionName = "hex_load_panel";
 
     static bool Report(HexMapResult result, HexMapEditor editor, Label status)
     {
@@ -67,33 +79,35 @@ public static class HexEditorInterface
         return result.Succeeded;
     }
 
-    /// <summary>The question asked before unsaved painting would be lost: save and leave, leave, or stay.</summary>
-    static UiRect AddLeavePanel(SceneObject ui, Action saveAndLeave, Action leave)
+    /// <summary>A question asked before unsaved painting would be lost: the given answers side by side, then
+    /// "Stay", which only closes it. Every answer closes it before it acts.</summary>
+    static UiRect AddQuestion(SceneObject ui, string name, string text, (string Name, string Text, Action Click)[] answers)
     {
-        var cover = UiBuilder.AddImage(ui, LeavePanelName, new Color(0f, 0f, 0f, 0.55f), Vector2.Zero, Vector2.Zero);
+        var cover = UiBuilder.AddImage(ui, name, new Color(0f, 0f, 0f, 0.55f), Vector2.Zero, Vector2.Zero);
         var rect = cover.Object.Get<UiRect>()!;
         rect.Stretch();
         rect.AnchoredPosition = Hidden;
-        var box = UiBuilder.AddImage(cover.Object, "hex_leave_box", MenuTemplates.Ink, Vector2.Zero, new Vector2(600, 210)).Object;
-        var question = UiBuilder.AddLabel(box, "hex_leave_text", "The map has changes that are not saved. Leave the editor anyway?", 20f,
-            new Vector2(0, 48), new Vector2(560, 70));
+        var box = UiBuilder.AddImage(cover.Object, name + "_box", MenuTemplates.Ink, Vector2.Zero, new Vector2(600, 210)).Object;
+        var question = UiBuilder.AddLabel(box, name + "_text", text, 20f, new Vector2(0, 48), new Vector2(560, 70));
         question.Alignment = TextAlignment.MiddleCenter;
         question.Color = Color.White;
         question.Wrap = true;
         question.TakesHits = false;
         question.Object.Add<UILocalization>();
-        (string Name, string Text, float X, Action Click)[] choices =
-        [
-            ("hex_leave_save", "Save and leave", -190f, saveAndLeave),
-            ("hex_leave_discard", "Leave without saving", 0f, leave),
-            ("hex_leave_stay", "Stay", 190f, () => rect.AnchoredPosition = Hidden),
-        ];
-        foreach (var (name, text, x, click) in choices)
+        var stay = (Name: name + "_stay", Text: "Stay", Click: (Action)(() => { }));
+        (string Name, string Text, Action Click)[] all = [.. answers, stay];
+        float x = -(all.Length - 1) * 95f;
+        foreach (var (buttonName, caption, click) in all)
         {
-            var button = UiBuilder.AddButton(box, name, text, new Vector2(x, -50), new Vector2(176, 44), 17f);
+            var button = UiBuilder.AddButton(box, buttonName, caption, new Vector2(x, -50), new Vector2(176, 44), 17f);
             button.Get<UiImage>()!.Color = MenuTemplates.Khaki;
-            button.AddClick(click);
+            button.AddClick(() =>
+            {
+                rect.AnchoredPosition = Hidden;
+                click();
+            });
             button.Object.Add<UILocalization>();
+            x += 190f;
         }
         return rect;
     }

@@ -14,7 +14,12 @@ public sealed class HexGrid : Component
     int cellCountX, cellCountZ;
 
     /// <summary>The grid created last.</summary>
-    public static HexGrid? Instance { get; private set; }
+    /// <summary>The current runtime's grid.</summary>
+    public static HexGrid? Instance
+    {
+        get => Engine.Hosting.RuntimeServices.OfCurrent<HexGrid>();
+        private set => Engine.Hosting.RuntimeServices.SetInCurrent(value);
+    }
 
     public int ChunkCountX { get; set; } = 4;
     public int ChunkCountZ { get; set; } = 3;

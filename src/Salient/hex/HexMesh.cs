@@ -10,11 +10,16 @@ namespace Salient.Hex;
 /// vertex not on a cliff boundary displaced by noise.</summary>
 public sealed partial class HexMesh : Component
 {
-    // Shared by every chunk: a rebuild always finishes before the next starts, and reusing the lists
-    // means only the copies handed to the mesh are allocated.
-    static readonly List<Vector3> vertices = [];
-    static readonly List<Color> colors = [];
-    static readonly List<int> triangles = [];
+    // Shared by every chunk of a thread: a rebuild always finishes before the next starts, and reusing the
+    // lists means only the copies handed to the mesh are allocated. One set per thread, as grids of
+    // runtimes running side by side triangulate at once.
+    [ThreadStatic] static List<Vector3>? vertexBuffer;
+    [ThreadStatic] static List<Color>? colorBuffer;
+    [ThreadStatic] static List<int>? triangleBuffer;
+
+    static List<Vector3> vertices => vertexBuffer ??= [];
+    static List<Color> colors => colorBuffer ??= [];
+    static List<int> triangles => triangleBuffer ??= [];
 
     CollisionMesh? meshCollider;
 

@@ -36,7 +36,14 @@ public static class HexMetrics
 
     /// <summary>The noise every cell height and mesh vertex is displaced by; the grid supplies it.
     /// Without one nothing is displaced.</summary>
-    public static NoiseTexture? NoiseSource { get; set; }
+    public static NoiseTexture? NoiseSource
+    {
+        get => noiseSource.Value;
+        set => noiseSource.Value = value;
+    }
+
+    // Per flow of work, so grids built side by side (tests) each perturb with their own noise.
+    static readonly Engine.Hosting.FlowLocal<NoiseTexture?> noiseSource = new(null);
 
     public static IReadOnlyList<Vector3> Corners => corners;
 

@@ -45,9 +45,9 @@ public static partial class BattleScreen
     /// <summary>The banner a watched replay shows at the top; hidden until then (see <see cref="ReplayBanner"/>).</summary>
     static void BuildReplayBanner(SceneObject root)
     {
-        var banner = Box(root, ReplayBanner.BannerName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Hidden, new Vector2(900, 32));
+        var banner = Box(root, ReplayBanner.BannerName, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Hidden, new Vector2(600, 26));
         banner.TakesHits = false;
-        Text(banner.Object, ReplayBanner.BannerName + "_text", "", 16, Vector2.Zero, new Vector2(880, 30), Light).Object.Add<ShrinkToFit>();
+        Text(banner.Object, ReplayBanner.BannerName + "_text", "", 15, Vector2.Zero, new Vector2(590, 24), Light).Object.Add<ShrinkToFit>();
     }
 
     static void BuildPausePopup(SceneObject root, UIController ui)

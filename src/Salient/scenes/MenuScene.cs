@@ -72,10 +72,10 @@ public static class MenuScene
         runtime.Adopt(ui);
     }
 
-    /// <summary>A dark panel, placed over a locked level's button while the mouse rests on it.</summary>
+    /// <summary>A dark panel, placed beside a button while the mouse rests on it.</summary>
     static void BuildTooltip(SceneObject ui)
     {
-        var tip = UiBuilder.AddImage(ui, MenuTooltip.PanelName, new Color(0.04f, 0.04f, 0.03f, 0.92f), Vector2.Zero, new Vector2(420, 44));
+        var tip = UiBuilder.AddImage(ui, MenuTooltip.PanelName, new Color(0.04f, 0.04f, 0.03f, 0.92f), Vector2.Zero, new Vector2(460, 64));
         var rect = tip.Object.Get<UiRect>()!;
         rect.SetAnchor(new Vector2(0.5f, 0));
         rect.Pivot = new Vector2(0.5f, 0);
@@ -86,7 +86,7 @@ public static class MenuScene
         text.Alignment = TextAlignment.MiddleCenter;
         text.Color = Color.White;
         text.TakesHits = false;
-        text.Wrap = false;
+        text.Wrap = true;
         text.Object.Add<ShrinkToFit>();
     }
 

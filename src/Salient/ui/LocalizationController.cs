@@ -17,9 +17,12 @@ public sealed class LocalizationController : Component
     /// <summary>The one live controller; test it with <c>Exists()</c>, it is unset before the first scene makes one.</summary>
     public static LocalizationController instance
     {
-        get => Engine.Hosting.RuntimeServices.OfCurrent<LocalizationController>()!;
-        set => Engine.Hosting.RuntimeServices.SetInCurrent(value);
+        get => (LocalizationController)Engine.Hosting.Runtime.CurrentOrNone?.Services.Get(InstanceSlot)!;
+        set => Engine.Hosting.Runtime.CurrentOrNone?.Services.Set(InstanceSlot, value);
     }
+
+    // Kept so the look-up, asked for all through a battle, is one array read.
+    static readonly int InstanceSlot = Engine.Hosting.RuntimeServices.SlotOf<LocalizationController>();
 
     /// <summary>The language in use.</summary>
     public Language language = Language.English;

@@ -53,7 +53,7 @@ public sealed class ReplayBanner : Component
         var rect = banner?.Get<UiRect>();
         var label = banner?.FindDescendant(BannerName + "_text")?.Get<Label>();
         if (rect is null || label is null) return;
-        rect.AnchoredPosition = now.IsViewing ? new Vector2(0, -116) : Hidden;
+        rect.AnchoredPosition = now.IsViewing ? new Vector2(0, -126) : Hidden;
         label.Text = BannerText(now.ViewerPaused, now.ViewerSpeed, now.Item4);
     }
 

@@ -11,9 +11,12 @@ public sealed class SoundController : Component
 {
     public static SoundController instance
     {
-        get => Engine.Hosting.RuntimeServices.OfCurrent<SoundController>()!;
-        set => Engine.Hosting.RuntimeServices.SetInCurrent(value);
+        get => (SoundController)Engine.Hosting.Runtime.CurrentOrNone?.Services.Get(InstanceSlot)!;
+        set => Engine.Hosting.Runtime.CurrentOrNone?.Services.Set(InstanceSlot, value);
     }
+
+    // Kept so the look-up, asked for all through a battle, is one array read.
+    static readonly int InstanceSlot = Engine.Hosting.RuntimeServices.SlotOf<SoundController>();
 
     SoundClip? menuMusicClip, gameMusicClip, victoryMusicClip, buttonClickClip, cannotBuyClip, spawnUnitClip, unitRushClip;
 

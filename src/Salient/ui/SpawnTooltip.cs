@@ -77,7 +77,8 @@ public sealed class SpawnTooltip : Component
     /// <summary>The banner shown while a spot on the map is chosen; its Cancel answers to Esc.</summary>
     public const string InfoBanner = "InfoText";
 
-    static bool HasTip(string name) => KindOf(name) is not null || ButtonTips.Has(name);
+    /// <summary>Whether a button of that name has a tooltip: a buy button or one the tips table knows.</summary>
+    public static bool HasTip(string name) => KindOf(name) is not null || ButtonTips.Has(name);
 
     static SoldierType? KindOf(string name)
     {

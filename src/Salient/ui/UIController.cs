@@ -96,6 +96,15 @@ public sealed partial class UIController : Component
         Schedule(nameof(HideErrorText), 3f, HideErrorText);
     }
 
+    /// <summary>A touch outside the placement circle: say so for a while; the mode stays for another touch.</summary>
+    public void OutsidePlacementCircleText()
+    {
+        Cancel(nameof(HideErrorText));
+        PlayCannotBuy();
+        SetText("error_text", Translate("That place is outside the circle: touch inside it to place the gun."));
+        Schedule(nameof(HideErrorText), 3f, HideErrorText);
+    }
+
     public void HideErrorText() => SetText("error_text", "");
 
     /// <summary>Shows the level-event banner for <paramref name="time"/> seconds of game time, then runs the action.</summary>

@@ -52,7 +52,7 @@ public abstract class Projectile : Component
             body.UseGravity = true;
             if (speed > 0f) body.ApplyForce(Transform.Forward * speed * ForceScale);
         }
-        if (Game.instance.Exists()) Game.instance.IgnoreCollision(Object, SoldierType.Everything, team);
+        if (Game.instance.Exists()) Game.instance.PassOwnSide(Object, team);
     }
 
     /// <summary>Shows an effect through the battle's factory; nothing outside a battle.</summary>

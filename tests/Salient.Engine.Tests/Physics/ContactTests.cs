@@ -59,6 +59,25 @@ public class ContactTests
         Assert.Same(other.Object, secondLog.Contacts[0].Other);
     }
 
+    /// <summary>A box falling on a slab of pass group 2 falls through only from a group told to pass it;
+    /// group 0 is no group.</summary>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, false)]
+    [InlineData(0, false)]
+    public void PassGroupsToldToIgnoreEachOtherNeverTouch(int boxGroup, bool fallsThrough)
+    {
+        var scene = new PhysicsScene();
+        scene.Ground().PassGroup = 2;
+        var box = scene.Box(new Vector3(0f, 2f, 0f));
+        box.Get<CollisionBox>()!.PassGroup = boxGroup;
+        scene.World.IgnoreGroupCollision(2, 1);
+        scene.Seconds(1f);
+        Assert.Equal(fallsThrough, box.Transform.Position.Y < -2f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => scene.World.IgnoreGroupCollision(0, 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => box.Get<CollisionBox>()!.PassGroup = 32);
+    }
+
     [Fact]
     public void IgnoredLayersNeverTouchInEitherOrder()
     {

@@ -20,6 +20,26 @@ public sealed class ParticleBurstTests
         Assert.False(obj.Exists(), "the effect's object should be gone once the particles are");
     }
 
+    /// <summary>Bursts that come and go, one a frame, take their particle arrays from a pool: a burst destroyed
+    /// mid-flight gives its array back, and the next throws as many of its own as it should.</summary>
+    [Fact]
+    public void BurstsComingAndGoingEachThrowTheirOwnParticles()
+    {
+        var host = new HeadlessHost();
+        ParticleBurst? previous = null;
+        for (int i = 0; i < 20; i++)
+        {
+            var burst = host.Runtime.CreateObject("Spark" + i).Add<ParticleBurst>();
+            burst.Count = 5 + i;
+            host.Step();
+            Assert.Equal(5 + i, burst.LiveCount);
+            previous?.Object.Destroy();
+            previous = burst;
+        }
+        host.Step();
+        Assert.Equal(24, previous!.LiveCount);
+    }
+
     [Fact]
     public void AKeptBurstPlaysAgainWithItsChildren()
     {

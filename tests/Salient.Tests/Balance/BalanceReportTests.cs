@@ -6,10 +6,8 @@ using Salient.Tests.Resources;
 namespace Salient.Tests.Balance;
 
 /// <summary>A small fixed slice of the balance report on the shipped levels, its figures and its options.</summary>
-public sealed class BalanceReportTests : IDisposable
+public sealed class BalanceReportTests
 {
-    public void Dispose() => BattleFixture.ResetClassWideState();
-
     [Fact]
     public void AFixedSliceIsPlayedThroughTheScreenAndReportedPerCell()
     {

@@ -19,7 +19,6 @@ public sealed class BattleFixture : IDisposable
     /// <summary>Builds the runtime. <paramref name="registerTemplates"/> defaults to the bare test templates.</summary>
     public BattleFixture(int seed = 1, Action<Runtime>? registerTemplates = null)
     {
-        ResetClassWideState();
         GameRandom.Shared.Reseed(seed);
         Log.ClearHistory();
         GameServices.Resources = Resources;
@@ -141,12 +140,8 @@ public sealed class BattleFixture : IDisposable
 
     public static Vector3 PositionOf(SceneObject obj) => obj.Transform.Position;
 
-    /// <summary>Forgets the class-wide instances a previous run left behind.</summary>
-    public static void ResetClassWideState() => Salient.Balance.BalanceBattle.ResetClassWideState();
-
     public void Dispose()
     {
-        ResetClassWideState();
         GameServices.Resources = new MemoryResourceStore();
         GameServices.Settings = new MemorySettingsStore();
     }

@@ -9,7 +9,7 @@ using Salient.Units;
 namespace Salient.Tests.Battle;
 
 /// <summary>Map touches in the game's own battle scene: its camera, its ground on the "Trench" layer.</summary>
-public sealed class BattleSceneTouchTests : IDisposable
+public sealed class BattleSceneTouchTests
 {
     const string Level = "[Map]\nid = 1\ntrench_count = 2\nai_parameters = {cancel_situations}\n[Player]\nArtillery = {1}\nInfantry = {2}\n";
 
@@ -18,7 +18,6 @@ public sealed class BattleSceneTouchTests : IDisposable
 
     public BattleSceneTouchTests()
     {
-        BattleFixture.ResetClassWideState();
         GameServices.Resources = new MemoryResourceStore().Add(Game.LevelResourceName(1), Level);
         GameServices.Settings = settings;
         GameScenes.RegisterAll(host.Runtime);
@@ -28,8 +27,6 @@ public sealed class BattleSceneTouchTests : IDisposable
         Assert.True(host.RunUntil(() => Game.instance.Exists() && Game.instance.gameAI.Exists(), 30), "the battle should start");
         host.AdvanceGameTime(2f);
     }
-
-    public void Dispose() => BattleFixture.ResetClassWideState();
 
     void Touch(Vector3 world)
     {

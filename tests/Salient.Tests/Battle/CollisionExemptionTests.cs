@@ -49,6 +49,33 @@ public class CollisionExemptionTests
                 .Select(box => physics.IsCollisionIgnored(shot, box)));
     }
 
+    /// <summary>A flying shot passes its side's units and sandbags, units that come after it was fired
+    /// included, and nothing of the other side's.</summary>
+    [Fact]
+    public void AShotPassesThroughItsOwnSideWhateverCameAfterItWasFired()
+    {
+        using var battle = new BattleFixture(registerTemplates: BattleTemplates.RegisterAll);
+        battle.StartBattleOrFail("[Map]\ntrench_count = 2\n");
+        var c = battle.Controller;
+        CollisionBox Unit(SoldierType kind, Team team, int trench) => c.CreateUnit(kind, team, trench).Get<CollisionBox>()!;
+        var rifle = Unit(SoldierType.Infantry, Team.Allies, 1);
+        var sniper = Unit(SoldierType.Sniper, Team.Allies, 1);
+        var enemy = Unit(SoldierType.Infantry, Team.Axis, 2);
+        var gun = c.CreateUnit(SoldierType.FortifiedMachineGun, Team.Allies, 1);
+        var ownBag = c.CreateCover(true, new Vector3(0f, 0f, 10f), gun)!.Get<CollisionBox>()!;
+        var enemyBag = c.CreateCover(true, new Vector3(0f, 0f, -10f), c.CreateUnit(SoldierType.FortifiedMachineGun, Team.Axis, 2))!.Get<CollisionBox>()!;
+        var shot = battle.Runtime.CreateObject("shot");
+        var ball = shot.Add<CollisionSphere>();
+
+        battle.Game!.PassOwnSide(shot, Team.Allies);
+        var later = Unit(SoldierType.Infantry, Team.Allies, 1);
+
+        var physics = battle.Runtime.Physics;
+        Assert.Equal([true, true, true, false, true, false],
+            new[] { rifle, sniper, later, enemy, ownBag, enemyBag }.Select(box => physics.IsCollisionIgnored(ball, box)));
+        Assert.False(physics.IsCollisionIgnored(rifle, ownBag), "units and sandbags keep their own rules");
+    }
+
     [Fact]
     public void ASandbagWhoseOwnerIsGoneStillBelongsToTheOwnersSide()
     {

@@ -61,9 +61,11 @@ public class MapTouchTests
     [Theory]
     [InlineData(21f, true)]
     [InlineData(23f, false)]
-    public void AFortifiedGunIsPlacedOnlyWithinTheCirclesReach(float distance, bool placed)
+    [InlineData(24.5f, false)]
+    public void AFortifiedGunIsPlacedOnlyWithinTheCirclesReachAndATouchOutsideItSaysSo(float distance, bool placed)
     {
         using var battle = FieldFromAbove(out var game);
+        var error = battle.AddLabel("error_text");
         var front = battle.PlaceSoldier(Team.Allies, 1);
         front.Transform.Position = new Vector3(20f, -2f, -30f);
         battle.Controller.CreateSizeSprite(new Vector3(0f, -9f, 0f), new Vector3(Game.fortifiedMachineGunPlaceDistance), front);
@@ -78,6 +80,7 @@ public class MapTouchTests
         Assert.Equal(placed ? MapSelectMode.Nothing : MapSelectMode.FortifiedMachineGunSelect, game.mapSelectMode);
         Assert.Equal(placed, battle.Runtime.FindByTag("sizesprite") is null);
         Assert.Equal(placed ? 300f : 500f, game.money[Team.Allies]);
+        Assert.Equal(placed ? "" : "That place is outside the circle: touch inside it to place the gun.", error.Text ?? "");
         if (gun is null) return;
         var sandbag = Assert.Single(battle.Runtime.FindAll<Sandbag>());
         Assert.Same(sandbag, gun.cover);
@@ -124,5 +127,15 @@ public class MapTouchTests
         Touch(battle, new Vector3(30f, 0f, -60f));
         Assert.Equal(Vector3.Zero, gun.customTarget);
         Assert.Equal(MapSelectMode.ManualTargetSelect, game.mapSelectMode);
+    }
+
+    [Fact]
+    public void ThePlacementRingIsDrawnAtTheReachATouchIsAcceptedWithin()
+    {
+        float scale = Game.fortifiedMachineGunPlaceDistance * 10f;
+        var ring = Salient.Content.PropModels.PlacementRing();
+        float outer = ring.Vertices.Max(v => new Vector2(v.X, v.Z).Length()) * scale;
+        Assert.Equal(Game.FortifiedMachineGunReach, outer, 2);
+        Assert.Equal(22f, Game.FortifiedMachineGunReach);
     }
 }

@@ -95,7 +95,6 @@ public sealed class SteadyStateAllocationTests : IDisposable
     /// loaded by the level manager as the command line's level option does.</summary>
     static Runtime StartFromCommandLineLevel()
     {
-        BattleFixture.ResetClassWideState();
         GameRandom.Shared.Reseed(5);
         var resources = new MemoryResourceStore();
         var shipped = ShippedResources.Store();
@@ -120,7 +119,6 @@ public sealed class SteadyStateAllocationTests : IDisposable
     public void Dispose()
     {
         GameOptions.Current = options;
-        BattleFixture.ResetClassWideState();
         Salient.Battle.GameServices.Resources = new MemoryResourceStore();
         Salient.Battle.GameServices.Settings = new MemorySettingsStore();
     }

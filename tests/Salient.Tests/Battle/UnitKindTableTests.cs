@@ -8,7 +8,7 @@ namespace Salient.Tests.Battle;
 
 /// <summary>A kind is one row of the table: a made-up sixth kind, added there and nowhere else, is on the
 /// battle screen, bought by its key and fielded, counted against its limit, and read from a level file.</summary>
-[Collection(UnitKindTable.Collection)]
+[Collection(RunsAlone.Name)]
 public sealed class UnitKindTableTests
 {
     const SoldierType Grenadier = (SoldierType)75;
@@ -79,11 +79,4 @@ public sealed class UnitKindTableTests
         Assert.Null(SoldierStats.GetSoldierStatBySoldierType(Grenadier));
         Assert.False(LevelFileCheck.TryParseUnitKind("Grenadier", out _));
     }
-}
-
-/// <summary>Tests that change the class-wide table of kinds run apart from every other test.</summary>
-[CollectionDefinition(Collection, DisableParallelization = true)]
-public sealed class UnitKindTable
-{
-    public const string Collection = "the table of unit kinds";
 }

@@ -18,9 +18,6 @@ public sealed class CampaignFixture
 
     public CampaignFixture(Action<Runtime>? battleScene = null, bool registerTemplates = false)
     {
-        GameController.instance = null!;
-        ResourceController.instance = null;
-        LocalizationController.instance = null!;
         GameServices.Resources = Resources;
         GameServices.Settings = Settings;
         if (registerTemplates) BattleTemplates.RegisterAll(Runtime);

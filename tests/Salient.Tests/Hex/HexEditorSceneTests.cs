@@ -18,8 +18,6 @@ public sealed class HexEditorSceneTests : IDisposable
 
     public HexEditorSceneTests()
     {
-        // The scene is built without a translation table: a controller left by an earlier test must not translate.
-        Salient.Tests.Battle.BattleFixture.ResetClassWideState();
         Salient.Battle.GameServices.Settings = settings;
         var storage = new HexMapStorage(Path.Combine(folder, HexMapStorage.FileName));
         host.Runtime.Scenes.Register(HexEditorScene.Index, HexEditorScene.Name, r => HexEditorScene.Build(r, storage));
@@ -117,6 +115,8 @@ public sealed class HexEditorSceneTests : IDisposable
         Assert.Equal(HexMapEditor.ClearedElevation, Grid.Cells[42].Elevation);
 
         Control<UiButton>("load_button").Click();
+        Assert.Equal(Vector2.Zero, Control<UiRect>(HexEditorInterface.LoadQuestionName).AnchoredPosition);
+        Control<UiButton>("hex_load_confirm").Click();
         Assert.Contains("Map loaded", Status);
         Assert.Equal(3, Grid.Cells[42].Elevation);
         Assert.Equal(Team.Allies, Grid.Cells[42].Team);
@@ -161,7 +161,7 @@ public sealed class HexEditorSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData("hex_leave_stay", false, false)]
+    [InlineData("hex_leave_panel_stay", false, false)]
     [InlineData("hex_leave_discard", true, false)]
     [InlineData("hex_leave_save", true, true)]
     public void LeavingWithUnsavedPaintingAsksFirst(string answer, bool leaves, bool saved)
@@ -180,6 +180,24 @@ public sealed class HexEditorSceneTests : IDisposable
         Assert.Equal(leaves ? "Menu" : HexEditorScene.Name, host.Runtime.ActiveScene!.Name);
         Assert.Equal(saved, File.Exists(Path.Combine(folder, HexMapStorage.FileName)));
         if (!leaves) Assert.Equal(Team.Allies, Grid.Cells[42].Team);
+    }
+
+    [Theory]
+    [InlineData("hex_load_confirm", true)]
+    [InlineData("hex_load_panel_stay", false)]
+    public void LoadingOverUnsavedPaintingAsksFirst(string answer, bool loads)
+    {
+        ClickOn("save_button");
+        PaintStroke(Grid.Cells[42]);
+
+        ClickOn("load_button");
+        Assert.Equal(Team.Allies, Grid.Cells[42].Team);
+        Assert.Equal(Vector2.Zero, Control<UiRect>(HexEditorInterface.LoadQuestionName).AnchoredPosition);
+        ClickOn(answer);
+
+        Assert.Equal(loads ? Team.Unknown : Team.Allies, Grid.Cells[42].Team);
+        Assert.Equal(!loads, Editor.HasUnsavedChanges);
+        Assert.NotEqual(Vector2.Zero, Control<UiRect>(HexEditorInterface.LoadQuestionName).AnchoredPosition);
     }
 
     [Fact]

@@ -21,7 +21,6 @@ public sealed class ReplayRun : IDisposable
 
     public ReplayRun(string folder, GameOptions options)
     {
-        BattleFixture.ResetClassWideState();
         BattleReplays.Reset();
         Log.ClearHistory();
         ScreenSize.Size = new Vector2(1280, 720);
@@ -125,7 +124,6 @@ public sealed class ReplayRun : IDisposable
         BattleReplays.Reset();
         BattleReplays.Library = null;
         GameOptions.Current = new GameOptions();
-        BattleFixture.ResetClassWideState();
         GameServices.Resources = new MemoryResourceStore();
         GameServices.Settings = new MemorySettingsStore();
     }

@@ -8,11 +8,9 @@ namespace Salient.Tests.Resources;
 
 /// <summary>Each level played to its end in the real game, with the balance report's careful player at the
 /// battle screen's buttons, in game time up to a quarter of an hour.</summary>
-public sealed class CampaignPlaythroughTests(ITestOutputHelper output) : IDisposable
+public sealed class CampaignPlaythroughTests(ITestOutputHelper output)
 {
     public static TheoryData<string> LevelNames => [.. ShippedResources.Store().TextNames("levels/")];
-
-    public void Dispose() => BattleFixture.ResetClassWideState();
 
     [Theory]
     [MemberData(nameof(LevelNames))]

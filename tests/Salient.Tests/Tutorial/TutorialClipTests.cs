@@ -16,7 +16,6 @@ public class TutorialClipTests
         Assert.NotEqual(clip.Frames[0].Pixels, clip.Frames[30].Pixels);
         Assert.Contains(clip.Frames[30].Pixels.Chunk(4), p => p[0] != p[2]);
         long whole = (long)TutorialClips.Width * TutorialClips.Height * 4 * TutorialClips.FrameCount;
-        Console.WriteLine($"stored {clip.StoredBytes} of {whole}");
         Assert.True(clip.StoredBytes * 4 < whole, $"a clip keeps its frames packed ({clip.StoredBytes} bytes of {whole})");
     }
 

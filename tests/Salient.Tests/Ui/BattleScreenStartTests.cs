@@ -9,7 +9,7 @@ using Salient.Ui;
 namespace Salient.Tests.Ui;
 
 /// <summary>The battle screen as the campaign brings it up from the menu.</summary>
-public sealed class BattleScreenStartTests : IDisposable
+public sealed class BattleScreenStartTests
 {
     [Fact]
     public void ABattleChosenFromAFrozenMenuStartsAtNormalSpeedWithItsButtonsWired()
@@ -30,6 +30,4 @@ public sealed class BattleScreenStartTests : IDisposable
         run.Runtime.FindByName("3x_speed")!.Get<UiButton>()!.Click();
         Assert.Equal(3f, run.Runtime.Clock.TimeScale);
     }
-
-    public void Dispose() => BattleFixture.ResetClassWideState();
 }

@@ -14,7 +14,6 @@ public class CameraMovementTests
 
     public CameraMovementTests()
     {
-        GameController.instance = null!;
         GameServices.Settings = new Engine.Data.MemorySettingsStore();
         host.Runtime.CreateObject("GameController").Add<GameController>();
         var camera = host.Runtime.CreateObject("MainCamera");

@@ -56,6 +56,14 @@ public sealed class TooltipAndStatusTests
     }
 
     [Fact]
+    public void EveryButtonOfTheBattleScreenHasATip()
+    {
+        using var screen = new ScreenFixture();
+        var names = screen.Runtime.FindByName(Scenes.BattleScreen.RootName)!.GetAllInChildren<UiButton>().Select(b => b.Object.Name).Distinct();
+        Assert.All(names, name => Assert.True(SpawnTooltip.HasTip(name), name + " has no tip"));
+    }
+
+    [Fact]
     public void TheBannersCancelNamesEscAndTheTipFollowsTheLanguage()
     {
         using var screen = new ScreenFixture(Language.Turkish);

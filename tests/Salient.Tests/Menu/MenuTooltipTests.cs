@@ -6,8 +6,9 @@ using Salient.Ui;
 
 namespace Salient.Tests.Menu;
 
-/// <summary>A locked level's button under the real pointer: its tooltip and its click say why it is locked.</summary>
-public sealed class LockedLevelTests
+/// <summary>The menu's tooltips under the real pointer: what a button does, and on a locked level's button,
+/// in its tooltip and on its click, why it is locked.</summary>
+public sealed class MenuTooltipTests
 {
     static readonly Vector2 Hidden = new(999999f, 999999f);
 
@@ -53,5 +54,25 @@ public sealed class LockedLevelTests
 
         Assert.Null(open.LockedReason);
         Assert.Equal(Hidden, menu.Find(MenuTooltip.PanelName).Get<UiRect>()!.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData("TutorialButton", "Opens the tutorial again")]
+    [InlineData("HexEditorButton", "Opens the hex map editor")]
+    [InlineData("QuitButton", "Closes the game")]
+    [InlineData("ReplaysButton", "The battles you fought")]
+    public void RestingOnAMenuButtonSaysWhatItDoesWithTheTipWholeOnScreen(string button, string start)
+    {
+        var menu = new MenuFixture();
+        menu.Runtime.Input.Raw.PointerPosition = menu.Find(button).Get<UiRect>()!.ScreenBox.Center;
+        menu.Run.Host.Step(2);
+
+        Assert.StartsWith(start, menu.Text(MenuTooltip.TextName));
+        var tip = menu.Find(MenuTooltip.PanelName).Get<UiRect>()!;
+        var screen = tip.Canvas!.Box;
+        Assert.True(tip.CanvasBox.X >= 0 && tip.CanvasBox.XMax <= screen.Width && tip.CanvasBox.Y >= 0 && tip.CanvasBox.YMax <= screen.Height,
+            $"the tip {tip.CanvasBox} stays on the screen {screen}");
+        Assert.False(tip.CanvasBox.Overlaps(menu.Find(button).Get<UiRect>()!.CanvasBox), "the tip leaves its button in sight");
+        Assert.False(tip.CanvasBox.Overlaps(menu.Find(MenuCampaignList.HintText).Get<UiRect>()!.CanvasBox), "the tip leaves the line under the levels readable");
     }
 }

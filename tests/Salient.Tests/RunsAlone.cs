@@ -1,0 +1,9 @@
+namespace Salient.Tests;
+
+/// <summary>Test classes that change what the whole process shares (the table of unit kinds), kept apart
+/// from every other test even when test classes run side by side.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RunsAlone
+{
+    public const string Name = "runs alone";
+}
