@@ -48,13 +48,13 @@ public sealed class LevelManager : Component
         if (!Directory.Exists(folder)) return levels;
         foreach (var path in Directory.EnumerateFiles(folder, "*.txt").Order(StringComparer.Ordinal))
         {
-            var fallback = new LevelInfo(levels.Count + 1, Path.GetFileNameWithoutExtension(path), "", 1) { File = path };
+            var fallback = new LevelInfo(levels.Count + 1, Path.GetFileNameWithoutExtension(path), "") { File = path };
             try
             {
                 var info = LevelInfo.From(ConfigDocument.Parse(File.ReadAllText(path), path), 0);
                 levels.Add(fallback with
                 {
-                    Name = info.Name.Length > 0 ? info.Name : fallback.Name, Briefing = info.Briefing, CameraTrench = info.CameraTrench,
+                    Name = info.Name.Length > 0 ? info.Name : fallback.Name, Briefing = info.Briefing,
                 });
             }
             catch (Exception error) when (error is ConfigParseException or ConfigConversionException or IOException or UnauthorizedAccessException)
