@@ -58,7 +58,6 @@ public sealed partial class Game
             return false;
         }
         ShowBriefing();
-        FrameCameraOnTrench(level.CameraTrench);
         ScheduleRepeating(nameof(SlowUpdate), 0f, 1f, SlowUpdate);
         ScheduleIncome(MoneyAddLoop);
         return true;
@@ -88,8 +87,8 @@ public sealed partial class Game
     /// <summary>The difficulty the player chose, before the level's words; "Hard" sections follow it.</summary>
     public BotDifficulty chosenDifficulty = BotDifficulty.Easy;
 
-    /// <summary>The level's name, briefing and first camera trench, once set-up has read them.</summary>
-    public LevelInfo level = new(0, "", "", 1);
+    /// <summary>The level's name and briefing, once set-up has read them.</summary>
+    public LevelInfo level = new(0, "", "");
 
     bool IsHardChosen => chosenDifficulty == BotDifficulty.Hard;
 
@@ -112,19 +111,6 @@ public sealed partial class Game
         if (eventBannerShown) GameController.instance.InvokeAction(() => ui.ShowGlobalText(banner, BriefingSeconds, null), EventBannerSeconds + 0.1f);
         else ui.ShowGlobalText(banner, BriefingSeconds, null);
     }
-
-    /// <summary>Puts the battle camera over the gap between trench <paramref name="trench"/> and the next,
-    /// where the level's twist is; trench 1 is where the camera stands by design.</summary>
-    void FrameCameraOnTrench(int trench)
-    {
-        if (trench <= 1 || Runtime.FindFirst<CameraMovement>() is not { } camera) return;
-        int shown = Math.Min(trench, Math.Max(1, trenchCount - 1));
-        var p = camera.Transform.Position;
-        camera.Transform.Position = p with { Z = p.Z - TrenchSpacing * (shown - 1) };
-    }
-
-    /// <summary>World units between consecutive trenches along the line.</summary>
-    public const float TrenchSpacing = 60f;
 
     /// <summary>How far in front of its trench a starting fortified machine gun's sandbag stands.</summary>
     public const float StartingSandbagOffset = 18f;

@@ -19,7 +19,7 @@ public sealed partial class LevelCheck(Func<string, bool>? hasTranslation = null
     public static readonly string[] AiWords =
         ["cancel_situations", "cancel_rush", "cancel_spawn", "limited_spawn", "force_hard", "unlimited_infantry", "unlimited_artillery"];
 
-    static readonly string[] MapKeys = ["id", "name", "briefing", "trench_count", "start_money", "camera_trench", "event_id", "show_ad", "ai_parameters"];
+    static readonly string[] MapKeys = ["id", "name", "briefing", "trench_count", "start_money", "event_id", "show_ad", "ai_parameters"];
     static readonly string[] HardKeys = ["start_money", "ai_parameters"];
     static readonly string[] Sections = ["Map", "Player", "Enemy", Game.HardSection];
 
@@ -77,12 +77,6 @@ public sealed partial class LevelCheck(Func<string, bool>? hasTranslation = null
         if (trenches != int.MinValue && trenches < 1)
             Report(file, lines.LineOf("Map", "trench_count"), $"trench_count {trenches}: a battle without trenches cannot be won");
         CheckMoney(file, lines, map, "Map");
-        if (map.Contains("camera_trench"))
-        {
-            int camera = ReadInt(file, lines, map, "Map", "camera_trench");
-            if (camera != int.MinValue && (camera < 1 || (trenches != int.MinValue && camera > trenches)))
-                Report(file, lines.LineOf("Map", "camera_trench"), $"camera_trench {camera} is no trench of this level");
-        }
         foreach (var key in (ReadOnlySpan<string>)["name", "briefing"])
             if (map.Contains(key)) RequireTranslation(map.Setting(key).ToText(), file, lines.LineOf("Map", key), "the menu and the battle's start");
 

@@ -58,7 +58,7 @@ public sealed class LevelManager : Component
         }
         foreach (var path in paths)
         {
-            var fallback = new LevelInfo(levels.Count + 1, Path.GetFileNameWithoutExtension(path), "", 1) { File = path };
+            var fallback = new LevelInfo(levels.Count + 1, Path.GetFileNameWithoutExtension(path), "") { File = path };
             if (OwnLevelFile.TryRead(path, out var problem) is not { } text)
             {
                 Log.Line($"Your level {path} cannot be read: {problem}");
@@ -70,7 +70,7 @@ public sealed class LevelManager : Component
                 var info = LevelInfo.From(ConfigDocument.Parse(text, path), 0);
                 levels.Add(fallback with
                 {
-                    Name = info.Name.Length > 0 ? info.Name : fallback.Name, Briefing = info.Briefing, CameraTrench = info.CameraTrench,
+                    Name = info.Name.Length > 0 ? info.Name : fallback.Name, Briefing = info.Briefing,
                 });
             }
             catch (Exception error) when (error is ConfigParseException or ConfigConversionException)

@@ -27,7 +27,7 @@ public sealed partial class UIController
     public void HideLoading() => LoadingIndicator.Hide();
 
     /// <summary>Adds a campaign button for level <paramref name="id"/> under "campaignButtons".</summary>
-    public void CreateLevelButton(int id) => CreateLevelButton(new LevelInfo(id, "", "", 1));
+    public void CreateLevelButton(int id) => CreateLevelButton(new LevelInfo(id, "", ""));
 
     /// <summary>The player's own levels under "Your levels"; the caption shows only when there is one.</summary>
     public void ShowUserLevels(IReadOnlyList<LevelInfo> levels)

@@ -133,16 +133,13 @@ public class LevelSetupTests
     }
 
     [Fact]
-    public void TheBattleOpensWithTheLevelsNameAndBriefingAndTheCameraOverItsTwist()
+    public void TheBattleOpensWithTheLevelsNameAndBriefing()
     {
         using var battle = new BattleFixture();
         var banner = battle.AddLabel("global_text");
-        var camera = battle.Runtime.CreateObject("MainCamera").Add<Salient.Ui.CameraMovement>();
-        camera.Transform.Position = new Vector3(4f, 18f, -30f);
-        battle.StartBattleOrFail("[Map]\ntrench_count = 4\nname = Outpost\nbriefing = Shell them.\ncamera_trench = 3\n");
+        battle.StartBattleOrFail("[Map]\ntrench_count = 4\nname = Outpost\nbriefing = Shell them.\n");
 
         Assert.Equal("Outpost: Shell them.", banner.Text);
-        Assert.Equal(-150f, camera.Transform.Position.Z);
         battle.AdvanceGameTime(Game.BriefingSeconds + 0.1f);
         Assert.Equal("", banner.Text);
     }

@@ -93,6 +93,31 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void NextLevelLeavesTheWonBattleForAFreshBattleOfTheNextLevel()
+    {
+        var run = new CampaignFixture();
+        run.AddLevel("level_01", GoodLevel);
+        run.AddLevel("level_02", GoodLevel.Replace("id = 1", "id = 2", StringComparison.Ordinal));
+        run.StartInMenu();
+        run.Runtime.FindAll<LevelButton>().First(b => b.levelID == 1).OnClick();
+        run.StepUntilScene(LevelManager.BattleSceneName);
+        var first = GameController.instance.Object.Get<Game>()!;
+        run.Runtime.Clock.TimeScale = 0f;
+
+        (run.Runtime.FindFirst<UIController>() ?? run.Runtime.CreateObject("UI").Add<UIController>()).PlayNextLevel();
+        run.StepUntilScene(LevelManager.BattleSceneName);
+
+        var next = GameController.instance.Object.Get<Game>();
+        Assert.NotNull(next);
+        Assert.NotSame(first, next);
+        Assert.Equal(2, next!.levelid);
+        var games = new List<Game>();
+        GameController.instance.Object.GetAll(games);
+        Assert.Single(games);
+        Assert.Equal(1f, run.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
     public void ALevelThatCannotBeSetUpSaysSoOnTheMenu()
     {
         var run = new CampaignFixture();

@@ -30,7 +30,7 @@ public sealed class UserLevelPageTests
     {
         var menu = new MenuFixture();
         var ui = menu.Runtime.FindAll<UIController>().Single();
-        ui.ShowUserLevels([.. Enumerable.Range(1, count).Select(i => new LevelInfo(i, "Own " + i, "", 1) { File = $"/own/{i}.txt" })]);
+        ui.ShowUserLevels([.. Enumerable.Range(1, count).Select(i => new LevelInfo(i, "Own " + i, "") { File = $"/own/{i}.txt" })]);
         menu.Run.Host.Step();
 
         Assert.Equal([.. Enumerable.Range(1, Math.Min(count, 6)).Select(i => "Own " + i)], Shown(menu));
@@ -56,7 +56,7 @@ public sealed class UserLevelPageTests
         var menu = new MenuFixture(run => run.Settings.SetInt(LocalizationController.LanguageKey, (int)Language.Turkish));
         var ui = menu.Runtime.FindAll<UIController>().Single();
         // "Attack" is in the table; a player who named a level so still reads his own word.
-        ui.ShowUserLevels([new LevelInfo(1, "Attack", "Hold the ridge of mine.", 1) { File = "/own/attack.txt" }]);
+        ui.ShowUserLevels([new LevelInfo(1, "Attack", "Hold the ridge of mine.") { File = "/own/attack.txt" }]);
         menu.Run.Host.Step();
         var button = menu.Runtime.FindAll<LevelButton>().Single(b => b.levelFile is not null);
 

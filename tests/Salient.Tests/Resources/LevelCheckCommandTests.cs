@@ -22,7 +22,7 @@ public sealed class LevelCheckCommandTests : IDisposable
     {
         File.WriteAllText(Path.Combine(folder, "good.txt"), "[Map]\nname = Hill\ntrench_count = 2\n[Enemy]\nInfantry = {0, 2}\n");
         File.WriteAllText(Path.Combine(folder, "bad.txt"),
-            "[Map]\ntrench_count = two\ncamera_trench = 9\nai_parameters = {force_hard, foo}\n[Enemy]\nRifle = {1}\nSniper = {0, 0, 0}\n[Hard]\nstart_money = -5\n");
+            "[Map]\ntrench_count = two\nevent_id = -1\nai_parameters = {force_hard, foo}\n[Enemy]\nRifle = {1}\nSniper = {0, 0, 0}\n[Hard]\nstart_money = -5\n");
         File.WriteAllText(Path.Combine(folder, "broken.txt"), "[Map\ntrench_count = 2\n");
         var output = new StringWriter();
 
