@@ -169,7 +169,7 @@ public sealed class LevelManager : Component
         string failed = loadLevelFile is null
             ? LocalizationController.TranslateOrKeep("Level {0} could not be loaded.")
                 .Replace("{0}", loadLevelID.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-            : LocalizationController.TranslateOrKeep("Level {0} could not be loaded.")
+            : LocalizationController.TranslateOrKeep("Your level {0} could not be loaded.")
                 .Replace("{0}", Path.GetFileName(loadLevelFile), StringComparison.Ordinal);
         lastLoadError = ShownError(failed + "\n" + game.setupError);
         LeaveFailedBattle(game);

@@ -123,7 +123,14 @@ public static class MenuScene
         var hint = MenuStyle.Text(panel, MenuCampaignList.HintText, "Choose a level. Win a battle to open the next one.", 18, MenuCampaignList.HintPlace, new Vector2(600, 26));
         hint.Color = MenuStyle.Caption;
         // Three lines: the level, then room for the file, line, setting and allowed range of a set-up error.
+        // Below the player's own levels there is no room for them: the message then covers the heading, on a
+        // band of its own while it has text.
+        var errorBand = UiBuilder.AddImage(panel, MenuCampaignList.LoadErrorBand, Color.Clear, new Vector2(0, -PanelHeight / 2 + 34), new Vector2(620, 62));
+        errorBand.TakesHits = false;
         var error = UiBuilder.AddLabel(panel, MenuCampaignList.LoadErrorText, "", 16, new Vector2(0, -PanelHeight / 2 + 34), new Vector2(600, 64));
+        var band = errorBand.Object.Add<TextBackdrop>();
+        band.label = error;
+        band.color = MenuStyle.PanelColor.WithAlpha(1f);
         error.Alignment = TextAlignment.MiddleCenter;
         error.Color = Color.FromBytes(255, 196, 120);
         error.TakesHits = false;

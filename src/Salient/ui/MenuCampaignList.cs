@@ -12,6 +12,11 @@ public sealed class MenuCampaignList : Component
     public const string LoadErrorText = "loadErrorText";
     public const string HintText = "hint_text";
     public const string BriefingText = "levelBriefingText";
+    public const string LoadErrorBand = "loadErrorBand";
+
+    /// <summary>Where the message stands while the player's own levels fill the room under the campaign's:
+    /// over the panel's heading.</summary>
+    public static readonly System.Numerics.Vector2 ErrorOverHeading = new(0, 168);
 
     /// <summary>Where the hint stands under the level buttons; a level's briefing takes its place while shown.</summary>
     public static readonly System.Numerics.Vector2 HintPlace = new(0, -184);
@@ -24,6 +29,7 @@ public sealed class MenuCampaignList : Component
     // The briefing of the level button under the pointer, in the current language; empty otherwise.
     protected override void OnFrame()
     {
+        if (errorShown) KeepErrorClearOfOwnLevels();
         buttons.Clear();
         Runtime.FindAll(buttons);
         LevelButton? hovered = null;
@@ -40,6 +46,17 @@ public sealed class MenuCampaignList : Component
         label.Text = briefing.Length > 0 && campaign && localization.Exists() ? localization.Translate(briefing) : briefing;
         var hint = Runtime.FindByName(HintText)?.Get<UiRect>();
         if (hint is not null && !errorShown) hint.AnchoredPosition = briefing.Length > 0 ? new System.Numerics.Vector2(999999f, 999999f) : HintPlace;
+    }
+
+    bool errorMoved;
+
+    // Under the player's own levels there is no room for the message: it goes over the heading.
+    void KeepErrorClearOfOwnLevels()
+    {
+        if (errorMoved || Runtime.FindByName(UIController.UserLevelButtons) is not { Transform.ChildCount: > 0 }) return;
+        errorMoved = true;
+        foreach (var name in new[] { LoadErrorText, LoadErrorBand })
+            if (Runtime.FindByName(name)?.Get<UiRect>() is { } rect) rect.AnchoredPosition = ErrorOverHeading;
     }
 
     protected override void OnFirstFrame()

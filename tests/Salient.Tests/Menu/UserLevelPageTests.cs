@@ -68,4 +68,34 @@ public sealed class UserLevelPageTests
         Assert.Equal("Hold the ridge of mine.", menu.Find(MenuCampaignList.BriefingText).Get<Label>()!.Text);
         Assert.DoesNotContain(Salient.Engine.Hosting.Log.Recent(), line => line.Contains("Hold the ridge of mine", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void AnOwnLevelThatFailsSaysWhyOnTheMenuClearOfEveryLevelButton()
+    {
+        var folder = Directory.CreateTempSubdirectory("salient-own-fail-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "bad.txt");
+            File.WriteAllText(path, "[Map]\nname = Broken hill\ntrench_count = x\n");
+            var menu = new MenuFixture();
+            menu.Runtime.FindAll<LevelButton>().Single().levelFile = path;
+            menu.Runtime.FindAll<LevelButton>().Single().OnClick();
+            menu.Run.StepUntilScene(LevelManager.BattleSceneName);
+            menu.Run.StepUntilScene(Scenes.MenuScene.Name);
+            menu.Runtime.FindAll<UIController>().Single().ShowUserLevels(
+                [.. Enumerable.Range(1, 6).Select(i => new LevelInfo(i, "Own " + i, "") { File = path })]);
+            menu.Run.Host.Step();
+            menu.Run.Host.Step();
+
+            var error = menu.Find(MenuCampaignList.LoadErrorText);
+            Assert.StartsWith("Your level bad.txt could not be loaded.\n" + path + ", line 3:", error.Get<Label>()!.Text);
+            var box = error.Get<UiRect>()!.ScreenBox;
+            Assert.True(BattleKeyboard.IsOnScreen(error));
+            Assert.All(menu.Runtime.FindAll<LevelButton>(), b => Assert.False(b.Get<UiRect>()!.ScreenBox.Overlaps(box), b.levelName + " is under the message"));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }
