@@ -262,6 +262,9 @@ public sealed partial class Game
         }
     }
 
+    /// <summary>Between the sandbags of two starting fortified guns of one trench: a wall is 3.6 wide.</summary>
+    const float StartingSandbagSpacing = 6f;
+
     internal void PlaceStartingUnit(SoldierType kind, Team team, int trenchID)
     {
         var controller = GameController.instance;
@@ -274,7 +277,12 @@ public sealed partial class Game
         var p = trenches[trenchID - 1].trenchSpawnPoint.Transform.Position;
         // In front of the trench: the Axis line faces +z, the Allies' faces -z.
         float forward = team == Team.Allies ? -StartingSandbagOffset : StartingSandbagOffset;
-        var cover = controller.CreateCover(true, new Vector3(p.X, 0f, p.Z + forward), unit)!;
+        // A second gun of the same trench digs in beside the first, not in its place.
+        int before = 0;
+        foreach (var other in Runtime.FindAll<Cover>())
+            if (other.owner is { } owner && owner != unit && owner.team == team && owner.destination == trenchID) before++;
+        float aside = StartingSandbagSpacing * ((before + 1) / 2) * (before % 2 == 0 ? 1 : -1);
+        var cover = controller.CreateCover(true, new Vector3(p.X + aside, 0f, p.Z + forward), unit)!;
         unit.cover = cover;
         unit.Transform.Position = cover.coverPositon.Transform.Position;
         unit.destination = trenchID;

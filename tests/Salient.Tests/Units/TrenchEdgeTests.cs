@@ -79,4 +79,23 @@ public class TrenchEdgeTests
                 Assert.True(Vector3.Distance(guns[i].Transform.Position, guns[j].Transform.Position) > 2.4f,
                     $"two guns share a place: {guns[i].Transform.Position} and {guns[j].Transform.Position}");
     }
+
+    [Fact]
+    public void TwoFortifiedGunsOfOneTrenchAtTheStartDigInSideBySide()
+    {
+        using var battle = BattleFixture.OnTheGamesField(1);
+        battle.StartBattleOrFail("[Map]\nid = 1\ntrench_count = 3\nai_parameters = {cancel_situations}\n[Enemy]\nFortifiedMachineGun = {0, 0, 3}\n");
+        battle.AdvanceGameTime(3f);
+
+        var bags = battle.Runtime.FindAll<Sandbag>().Select(b => b.Transform.Position).ToList();
+        var guns = battle.Runtime.FindAll<Soldier>().Where(u => u.soldierType == SoldierType.FortifiedMachineGun).ToList();
+        Assert.Equal(3, bags.Count);
+        Assert.Equal(3, guns.Count);
+        for (int i = 0; i < 3; i++)
+            for (int j = i + 1; j < 3; j++)
+            {
+                Assert.True(MathF.Abs(bags[i].X - bags[j].X) > 3.6f, $"sandbags at {bags[i]} and {bags[j]} overlap");
+                Assert.True(Vector3.Distance(guns[i].Transform.Position, guns[j].Transform.Position) > 3f, "two gunners share one place");
+            }
+    }
 }
