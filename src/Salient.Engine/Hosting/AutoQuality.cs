@@ -1,10 +1,11 @@
 namespace Salient.Engine.Hosting;
 
 /// <summary>Picks the quality level from what frames cost here: each level in turn from the lowest is shown
-/// for a few frames to settle, then timed; the highest level whose median frame keeps 60 frames a second and
+/// for a few frames to settle, then timed, and the turns go round a few times so a machine that slows down
+/// meanwhile slows every level alike; the highest level whose median frame keeps 60 frames a second and
 /// costs at most 1.15 times the lowest level's (plus a millisecond, for tiny times) is chosen. On a real GPU
 /// that is the highest; on a software renderer, where multisampling multiplies the drawing, a lower one.</summary>
-public sealed class AutoQuality(int levels, int settleFrames = 20, int timedFrames = 30)
+public sealed class AutoQuality(int levels, int settleFrames = 8, int timedFrames = 12, int rounds = 3)
 {
     public const double FrameBudgetMs = 1000.0 / 60.0;
     public const double MostAboveLowest = 1.15;
@@ -12,6 +13,7 @@ public sealed class AutoQuality(int levels, int settleFrames = 20, int timedFram
     readonly List<double>[] costs = [.. Enumerable.Range(0, levels).Select(_ => new List<double>())];
     int level;
     int frame;
+    int round;
 
     /// <summary>The level to show while measuring, then the chosen one.</summary>
     public int Level => Chosen ?? level;
@@ -28,9 +30,11 @@ public sealed class AutoQuality(int levels, int settleFrames = 20, int timedFram
         if (Chosen is not null) return;
         if (frame++ < settleFrames) return;
         costs[level].Add(frameMs);
-        if (costs[level].Count < timedFrames) return;
+        if (frame < settleFrames + timedFrames) return;
         frame = 0;
         if (++level < levels) return;
+        level = 0;
+        if (++round < rounds) return;
         double lowest = MedianMs(0);
         int pick = 0;
         for (int i = 1; i < levels; i++)

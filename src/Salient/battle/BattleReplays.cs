@@ -60,6 +60,14 @@ public static class BattleReplays
         if (GameServices.Settings is PlaybackSettings playback) GameServices.Settings = playback.Player;
     }
 
+    /// <summary>A battle that is not recorded starts (a level of the player's own, which a replay cannot find
+    /// again by number): "Watch replay" must not offer the battle before it.</summary>
+    public static void BeginUnrecordedBattle(string why)
+    {
+        LastRecorded = null;
+        Log.Line("this battle is not recorded: " + why);
+    }
+
     /// <summary>A battle's scene is in and its set-up comes next: play the replay asked for, or record this battle.</summary>
     public static void BeginBattle(Runtime runtime, int level)
     {
@@ -74,6 +82,8 @@ public static class BattleReplays
             return;
         }
         if (Library is null || tape.IsViewing) return;
+        // Until this one is written, "Watch replay" has nothing of this battle to offer.
+        LastRecorded = null;
         int seed = GameOptions.Current.Seed ?? Random.Shared.Next();
         GameRandom.Shared.Reseed(seed);
         try

@@ -70,15 +70,7 @@ public sealed partial class Game
     static IReadOnlyList<LevelProblem> CheckOwnLevelFile(string path, out Engine.Data.ConfigDocument? document)
     {
         document = null;
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            return [new LevelProblem(path, 0, "", "the file cannot be read: " + error.Message)];
-        }
+        if (OwnLevelFile.TryRead(path, out var problem) is not { } text) return [OwnLevelFile.Unreadable(path, problem)];
         return LevelFileCheck.Check(text, path, out document);
     }
 
@@ -112,7 +104,8 @@ public sealed partial class Game
     {
         if (level.Briefing.Length == 0 || Ui is not { } ui) return;
         var localization = LocalizationController.instance;
-        string Tr(string text) => localization.Exists() ? localization.Translate(text) : text;
+        // A level of the player's own is shown as written.
+        string Tr(string text) => localization.Exists() && levelFile is null ? localization.Translate(text) : text;
         string banner = level.Name.Length > 0 ? Tr(level.Name) + ": " + Tr(level.Briefing) : Tr(level.Briefing);
         // After an event's own banner, which clears the same text when its time is up.
         if (eventBannerShown) GameController.instance.InvokeAction(() => ui.ShowGlobalText(banner, BriefingSeconds, null), EventBannerSeconds + 0.1f);

@@ -33,6 +33,8 @@ public sealed class LevelButton : Component
         if (text is not null) text.Text = levelID.ToString(CultureInfo.InvariantCulture);
         var name = Object.FindDescendant(NameLabel)?.Get<Label>();
         if (name is not null) name.Text = levelName;
+        // A level of the player's own is named as its file says, in any language.
+        if (levelFile is not null) name?.Object.Get<Ui.UILocalization>()?.Destroy();
         if (IsUnlocked() && Transform.ChildCount > 1) Transform.GetChild(1).Object.SetActiveSelf(false);
     }
 

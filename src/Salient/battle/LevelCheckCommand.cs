@@ -10,14 +10,15 @@ public static class LevelCheckCommand
     public static int Run(string? folder, IResourceStore shipped, TextWriter output)
     {
         var table = shipped.TryReadText(LocalizationController.TableResource, out var text) ? TranslationTable.Parse(text) : null;
-        var files = new List<(string File, string Leaf, string Text, bool Campaign)>();
+        // A file that cannot be read carries why in Unreadable and is reported as one problem.
+        var files = new List<(string File, string Leaf, string Text, bool Campaign, string Unreadable)>();
         if (folder is null)
         {
             foreach (var name in shipped.TextNames(LevelManager.LevelFolder).Order(StringComparer.Ordinal))
                 if (shipped.TryReadText(name, out var level))
                 {
                     string leaf = name[(name.LastIndexOf('/') + 1)..];
-                    files.Add((name + ".txt", leaf, level, !leaf.StartsWith('-')));
+                    files.Add((name + ".txt", leaf, level, !leaf.StartsWith('-'), ""));
                 }
         }
         else if (!Directory.Exists(folder))
@@ -28,14 +29,15 @@ public static class LevelCheckCommand
         else
         {
             foreach (var path in Directory.EnumerateFiles(folder, "*.txt").Order(StringComparer.Ordinal))
-                files.Add((path, Path.GetFileNameWithoutExtension(path), File.ReadAllText(path), false));
+                files.Add((path, Path.GetFileNameWithoutExtension(path), OwnLevelFile.TryRead(path, out var problem) ?? "", false, problem));
         }
         // Shipped levels must have their texts in the table; a player's own are shown as written.
         var check = new LevelCheck(folder is null && table is not null ? table.ContainsKey : null);
         int problems = 0;
-        foreach (var (file, leaf, level, campaign) in files)
+        foreach (var (file, leaf, level, campaign, unreadable) in files)
         {
-            foreach (var problem in ProblemsOf(check, file, leaf, level, campaign))
+            var found = unreadable.Length > 0 ? [OwnLevelFile.Unreadable(file, unreadable)] : ProblemsOf(check, file, leaf, level, campaign);
+            foreach (var problem in found)
             {
                 output.WriteLine(problem);
                 problems++;

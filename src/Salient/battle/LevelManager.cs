@@ -46,18 +46,34 @@ public sealed class LevelManager : Component
     {
         var levels = new List<LevelInfo>();
         if (!Directory.Exists(folder)) return levels;
-        foreach (var path in Directory.EnumerateFiles(folder, "*.txt").Order(StringComparer.Ordinal))
+        List<string> paths;
+        try
+        {
+            paths = [.. Directory.EnumerateFiles(folder, "*.txt").Order(StringComparer.Ordinal)];
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Line($"Your levels in {folder} cannot be listed: {error.Message}");
+            return levels;
+        }
+        foreach (var path in paths)
         {
             var fallback = new LevelInfo(levels.Count + 1, Path.GetFileNameWithoutExtension(path), "") { File = path };
+            if (OwnLevelFile.TryRead(path, out var problem) is not { } text)
+            {
+                Log.Line($"Your level {path} cannot be read: {problem}");
+                levels.Add(fallback);
+                continue;
+            }
             try
             {
-                var info = LevelInfo.From(ConfigDocument.Parse(File.ReadAllText(path), path), 0);
+                var info = LevelInfo.From(ConfigDocument.Parse(text, path), 0);
                 levels.Add(fallback with
                 {
                     Name = info.Name.Length > 0 ? info.Name : fallback.Name, Briefing = info.Briefing,
                 });
             }
-            catch (Exception error) when (error is ConfigParseException or ConfigConversionException or IOException or UnauthorizedAccessException)
+            catch (Exception error) when (error is ConfigParseException or ConfigConversionException)
             {
                 Log.Line($"Your level {path} has a problem: {error.Message}");
                 levels.Add(fallback);
@@ -147,6 +163,7 @@ public sealed class LevelManager : Component
         game.levelFile = loadLevelFile;
         // A replay finds its level again by number, which a level of the player's own does not have.
         if (loadLevelFile is null) BattleReplays.BeginBattle(Runtime, loadLevelID);
+        else BattleReplays.BeginUnrecordedBattle("a level of your own has no number a replay could find it by");
         if (game.Initialize()) return;
         // The reason names the file and line as the log does, so it stays as written.
         string failed = loadLevelFile is null

@@ -105,6 +105,16 @@ public static class MenuScene
         var ownLayout = own.Object.Add<CampaignButtonLayout>();
         ownLayout.columns = 6;
         ownLayout.cell = new Vector2(98, 98);
+        // One row of them at a time; the arrows beside the caption turn the pages when there are more.
+        ownLayout.pageSize = 6;
+        var earlier = MenuStyle.Button(panel, UIController.UserLevelsEarlier, "<", Hidden, new Vector2(44, 26), 18f, captionSetByCode: true);
+        earlier.AddClick(() => ui.Get<UIController>()?.TurnUserLevelPage(-1));
+        var later = MenuStyle.Button(panel, UIController.UserLevelsLater, ">", Hidden, new Vector2(44, 26), 18f, captionSetByCode: true);
+        later.AddClick(() => ui.Get<UIController>()?.TurnUserLevelPage(1));
+        var page = UiBuilder.AddLabel(panel, UIController.UserLevelsPage, "", 16, Hidden, new Vector2(60, 26));
+        page.Alignment = TextAlignment.MiddleCenter;
+        page.Color = MenuStyle.Caption;
+        page.TakesHits = false;
 
         var briefing = UiBuilder.AddLabel(panel, MenuCampaignList.BriefingText, "", 18, new Vector2(0, -PanelHeight / 2 + 16), new Vector2(600, 26));
         briefing.Alignment = TextAlignment.MiddleCenter;

@@ -35,7 +35,9 @@ public sealed class MenuCampaignList : Component
         if (label is null) return;
         var localization = LocalizationController.instance;
         string briefing = hovered?.briefing ?? "";
-        label.Text = briefing.Length > 0 && localization.Exists() ? localization.Translate(briefing) : briefing;
+        // A player's own briefing is shown as written.
+        bool campaign = hovered?.levelFile is null;
+        label.Text = briefing.Length > 0 && campaign && localization.Exists() ? localization.Translate(briefing) : briefing;
         var hint = Runtime.FindByName(HintText)?.Get<UiRect>();
         if (hint is not null && !errorShown) hint.AnchoredPosition = briefing.Length > 0 ? new System.Numerics.Vector2(999999f, 999999f) : HintPlace;
     }

@@ -145,8 +145,8 @@ public sealed partial class UIController : Component
     public const string WinNextButton = "WinNextButton";
     public const string WinReplayButton = "WinReplayButton";
 
-    /// <summary>The victory panel's buttons along its bottom: the menu, the replay and, when there is a next
-    /// level, "Next level"; without one the other two share the width.</summary>
+    /// <summary>The victory panel's buttons along its bottom, spread evenly: the menu, "Watch replay" when this
+    /// battle was recorded and "Next level" when there is one; a button with nothing to offer hides.</summary>
     void PlaceWinButtons(int? next)
     {
         var menu = Runtime.FindByName(WinMenuButton)?.Get<UiRect>();
@@ -154,10 +154,19 @@ public sealed partial class UIController : Component
         var nextButton = Runtime.FindByName(WinNextButton)?.Get<UiRect>();
         if (menu is null || nextButton is null) return;
         float y = menu.AnchoredPosition.Y;
-        float spread = next is null ? 105f : 202f;
-        menu.AnchoredPosition = new Vector2(-spread, y);
-        if (replay is not null) replay.AnchoredPosition = new Vector2(next is null ? spread : 0f, y);
-        nextButton.AnchoredPosition = next is null ? HiddenPosition : new Vector2(spread, y);
+        UiRect?[] shown = [menu, BattleReplays.LastRecorded is null ? null : replay, next is null ? null : nextButton];
+        int count = shown.Count(b => b is not null), at = 0;
+        float spacing = count == 3 ? 202f : 210f;
+        foreach (var button in new[] { menu, replay, nextButton })
+        {
+            if (button is null) continue;
+            if (!shown.Contains(button))
+            {
+                button.AnchoredPosition = HiddenPosition;
+                continue;
+            }
+            button.AnchoredPosition = new Vector2((at++ - (count - 1) / 2f) * spacing, y);
+        }
     }
 
     static string KindMessage(string key, SoldierType soldierType) =>

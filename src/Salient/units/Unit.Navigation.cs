@@ -11,26 +11,27 @@ public abstract partial class Unit
 {
     const float EnemyHoldDistance = 9f;
 
-    /// <summary>Sends the unit to its slot in trench <paramref name="trenchID"/> at <paramref name="speed"/>.</summary>
-    public void Navigate(int trenchID, float speed)
+    /// <summary>Sends the unit to its slot in trench <paramref name="trenchID"/> at <paramref name="speed"/>;
+    /// false when it stays where it is (dead, no such trench, no cover, or no free place there).</summary>
+    public bool Navigate(int trenchID, float speed)
     {
-        if (IsUnitDead()) return;
+        if (IsUnitDead()) return false;
         SetBoxSolid();
         // In a battle without trenches the nearest-trench searches answer 0: there is nowhere to go.
         var trench = GameController.instance.FindTrenchByID(trenchID)?.Get<Trench>();
-        if (!trench.Exists()) return;
+        if (!trench.Exists()) return false;
         if (soldierPosition == SoldierPosition.BehindTheCover)
         {
-            if (!cover.Exists()) return;
+            if (!cover.Exists()) return false;
             x = (int)cover!.coverPositon.Transform.Position.X;
         }
         // Once past its first second, an Axis unit never falls back to a trench behind it.
-        if (GameTime - initTime > 1f && team == Team.Axis && destination < trenchID) return;
+        if (GameTime - initTime > 1f && team == Team.Axis && destination < trenchID) return false;
         // A place of its own first: with every place of that trench taken the unit stays where it is.
         if (soldierPosition != SoldierPosition.BehindTheCover
             && !Game.instance.IsTrenchPositionEmpty((float)x, trenchID, team, soldierPosition, this)
             && !SetBestSpawnPosition(false, trenchID))
-            return;
+            return false;
         float z = trench!.trenchSpawnPoint.Transform.Position.Z;
         var target = new Vector3(x, -2, z);
         if (soldierPosition is SoldierPosition.NeverOnTrench or SoldierPosition.BehindTheTrench) target = GetNavigatePosition(target);
@@ -45,6 +46,7 @@ public abstract partial class Unit
         waitingForPlace = false;
         Game.instance.UnitTrenchLeave(this);
         hasBeenMovedSinceSpawn = true;
+        return true;
     }
 
     /// <summary>Sends the unit to a free point; it then belongs to no trench.</summary>
@@ -79,7 +81,7 @@ public abstract partial class Unit
         if (destination == 2 && team == GameAI.team) return false;
         int next = team == Team.Allies ? destination + 1 : destination - 1;
         if (next < 1 || next > Game.instance.trenchCount) return false;
-        Navigate(next, soldierStats.speed);
+        if (!Navigate(next, soldierStats.speed)) return false;
         currentAction = SoldierAction.Rush;
         OnRushStarted();
         return true;
@@ -168,7 +170,8 @@ public abstract partial class Unit
             trenchSent = false;
             int trenchID = FindNearestTrenchWithAlliedUnits();
             mover.isJobDone = false;
-            Navigate(trenchID, soldierStats.speed);
+            // With every place of that trench taken, the trench whose place it already holds.
+            if (!Navigate(trenchID, soldierStats.speed) && trenchID != destination) Navigate(destination, soldierStats.speed);
             OnRushStarted();
             currentAction = SoldierAction.Rush;
         }

@@ -13,7 +13,7 @@ public class AutoQualityTests
     [InlineData(20.0, 21.0, 22.0, 0)] // nothing keeps 60 frames a second: the lowest
     public void TheHighestLevelThatFitsIsChosen(double low, double medium, double high, int expected)
     {
-        var auto = new AutoQuality(3, settleFrames: 2, timedFrames: 5);
+        var auto = new AutoQuality(3, settleFrames: 2, timedFrames: 5, rounds: 2);
         double[] costs = [low, medium, high];
         int frames = 0;
         while (auto.Chosen is null && frames++ < 100)
@@ -27,15 +27,27 @@ public class AutoQualityTests
     }
 
     [Fact]
-    public void EachLevelIsShownInTurnFromTheLowestWhileMeasuring()
+    public void EachLevelIsShownInTurnFromTheLowestRoundAfterRound()
     {
-        var auto = new AutoQuality(3, settleFrames: 1, timedFrames: 2);
+        var auto = new AutoQuality(3, settleFrames: 1, timedFrames: 2, rounds: 2);
         var shown = new List<int>();
         while (auto.Chosen is null)
         {
             shown.Add(auto.Level);
             auto.Add(1.0);
         }
-        Assert.Equal([0, 0, 0, 1, 1, 1, 2, 2, 2], shown);
+        Assert.Equal([0, 0, 0, 1, 1, 1, 2, 2, 2, 0, 0, 0, 1, 1, 1, 2, 2, 2], shown);
+    }
+
+    /// <summary>The machine slows down halfway through (another program starts): timed in turns, Medium's
+    /// frames are still compared with Low's from the same stretch, and Medium is kept.</summary>
+    [Fact]
+    public void AMachineSlowingDownMidwaySlowsEveryLevelAlike()
+    {
+        var auto = new AutoQuality(3, settleFrames: 1, timedFrames: 3, rounds: 4);
+        double[] costs = [8.0, 8.5, 30.0];
+        int frames = 0;
+        while (auto.Chosen is null) auto.Add(costs[auto.Level] * (frames++ < 40 ? 1.0 : 1.8));
+        Assert.Equal(1, auto.Chosen);
     }
 }

@@ -67,6 +67,17 @@ public sealed class WorldCanvasTests
         Assert.Equal(30, bar.Width, 2);
     }
 
+    [Theory]
+    [InlineData(-20f)]
+    [InlineData(20f)]
+    public void ACanvasThatKeepsOnScreenIsNotPulledInFromWhollyOutOfView(float x)
+    {
+        var (host, _, _) = HealthBarAt(new Vector3(x, 0, 10));
+        host.Runtime.FindFirst<Canvas>()!.KeepsOnScreen = true;
+
+        Assert.Empty(Draw(host));
+    }
+
     [Fact]
     public void WorldTextIsLaidOutAtItsOnScreenSize()
     {

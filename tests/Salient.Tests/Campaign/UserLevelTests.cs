@@ -1,5 +1,6 @@
 using Salient.Battle;
 using Salient.Tests.Battle;
+using Salient.Tests.Resources;
 
 namespace Salient.Tests.Campaign;
 
@@ -42,5 +43,36 @@ public sealed class UserLevelTests : IDisposable
         Assert.Equal(error is null, game.Initialize());
         if (error is null) Assert.Equal(3, game.trenches.Count);
         else Assert.Contains(error, game.setupError);
+    }
+
+    // Anything may be dropped into the folder: a pipe or an oversized file is listed under its file name and,
+    // when chosen or checked, says why it is not read, rather than hanging or flooding the menu.
+    [Theory]
+    [InlineData("pipe", "not a plain file")]
+    [InlineData("huge", "more than the")]
+    [InlineData("folder", "folder")]
+    public void AnOwnLevelThatIsNoPlainFileOfSensibleSizeIsListedButNotRead(string kind, string reason)
+    {
+        string path = Path.Combine(folder, "odd.txt");
+        switch (kind)
+        {
+            case "pipe": System.Diagnostics.Process.Start("mkfifo", path).WaitForExit(); break;
+            case "huge": File.WriteAllText(path, "[Map]\ntrench_count = 2\n" + new string('#', OwnLevelFile.MaxBytes)); break;
+            case "folder": Directory.CreateDirectory(path); break;
+        }
+
+        var listed = LevelManager.UserLevels(folder);
+        if (kind != "folder") Assert.Equal("odd", Assert.Single(listed).Name);
+        using var battle = new BattleFixture();
+        var game = battle.Persistent.Add<Game>();
+        game.levelid = 0;
+        game.levelFile = path;
+        Assert.False(game.Initialize());
+        Assert.Contains("cannot be read", game.setupError);
+        Assert.Contains(reason, game.setupError);
+
+        var output = new StringWriter();
+        if (kind != "folder") Assert.Equal(1, LevelCheckCommand.Run(folder, ShippedResources.Store(), output));
+        if (kind != "folder") Assert.Contains($"{path}: the file cannot be read: ", output.ToString());
     }
 }

@@ -86,6 +86,25 @@ public sealed class ReplayRoundTripTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void NextLevelOnTheVictoryPanelStartsTheNextLevelRecordedAtNormalSpeed()
+    {
+        FightLevelOne(run =>
+        {
+            run.Step((int)Math.Ceiling(UiClickGuard.HoldSeconds * 60) + 1);
+            string fought = BattleReplays.LastRecorded!;
+
+            run.Click(run.ButtonCentre(UIController.WinNextButton));
+
+            Assert.True(run.StepUntil(() => run.InBattle && Game.instance.levelid == 2, 240), "level 2 should start from the victory panel");
+            Assert.False(Game.instance.gameEnded);
+            Assert.Equal(1f, run.Runtime.Clock.TimeScale);
+            Assert.True(run.Runtime.Replay.IsRecording, "the next battle should be recorded");
+            Assert.NotEqual(fought, BattleReplays.LastRecorded);
+            Assert.Same(run.Settings, GameServices.Settings);
+        });
+    }
+
+    [Fact]
     public void WatchReplayOnTheVictoryPanelPlaysTheBattleJustFoughtAndThePlayersSettingsStayTheirs()
     {
         FightLevelOne(run =>

@@ -157,21 +157,41 @@ public abstract partial class BattleScreenSuite
         Assert.False(NotHidden(screen, UIController.DragHint));
     }
 
+    // Level 2 is the last; a battle not recorded (a level of the player's own) has no replay to offer, not even
+    // the one of the battle before it.
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(2, false)]
-    public void TheVictoryPanelOffersTheNextLevelWhenThereIsOne(int level, bool offered)
+    [InlineData(1, true, new[] { UIController.WinMenuButton, UIController.WinReplayButton, UIController.WinNextButton })]
+    [InlineData(2, true, new[] { UIController.WinMenuButton, UIController.WinReplayButton })]
+    [InlineData(1, false, new[] { UIController.WinMenuButton, UIController.WinNextButton })]
+    [InlineData(2, false, new[] { UIController.WinMenuButton })]
+    public void TheVictoryPanelOffersTheNextLevelWhenThereIsOneAndTheReplayWhenRecorded(int level, bool recorded, string[] offered)
     {
         using var screen = new ScreenFixture();
         screen.Battle.Resources.Add("levels/level_01", "[Map]\nid = 1\ntrench_count = 2");
         screen.Battle.Resources.Add("levels/level_02", "[Map]\nid = 2\ntrench_count = 2");
         screen.Game.levelid = level;
+        var folder = Directory.CreateTempSubdirectory("salient-win-").FullName;
+        try
+        {
+            BattleReplays.Library = new ReplayLibrary(folder);
+            BattleReplays.BeginBattle(screen.Runtime, 1);
+            if (!recorded) BattleReplays.BeginUnrecordedBattle("a level of the player's own");
+            screen.Runtime.Replay.Close();
 
-        screen.Ui.SetWinPopup(10f, 10f);
+            screen.Ui.SetWinPopup(10f, 10f);
 
-        Assert.Equal(offered, NotHidden(screen, UIController.WinNextButton));
-        Assert.Equal(offered ? -202f : -105f, screen.Runtime.FindByName(UIController.WinMenuButton)!.Get<UiRect>()!.AnchoredPosition.X);
-        Assert.True(NotHidden(screen, UIController.WinReplayButton));
+            string[] all = [UIController.WinMenuButton, UIController.WinReplayButton, UIController.WinNextButton];
+            Assert.Equal(offered, all.Where(name => NotHidden(screen, name)));
+            var xs = offered.Select(name => screen.Runtime.FindByName(name)!.Get<UiRect>()!.AnchoredPosition.X).ToList();
+            Assert.Equal(0f, xs.Sum(), 2);
+            Assert.Equal(xs.Order(), xs);
+        }
+        finally
+        {
+            BattleReplays.Reset();
+            BattleReplays.Library = null;
+            Directory.Delete(folder, true);
+        }
     }
 
     static bool NotHidden(ScreenFixture screen, string name) => screen.Runtime.FindByName(name)!.Get<UiRect>()!.AnchoredPosition != Hidden;

@@ -43,7 +43,7 @@ internal static class WorldCanvasPlacement
     }
 
     /// <summary>The element moved by the one shift that brings its whole canvas inside the window, so the
-    /// canvas's elements keep their places relative to each other.</summary>
+    /// canvas's elements keep their places relative to each other; unmoved when none of the canvas is in view.</summary>
     static UiBox ShiftedOnScreen(Canvas canvas, in UiCamera camera, UiBox pixels, float unitX, float unitY)
     {
         var size = canvas.Get<UiRect>()?.Size ?? Vector2.Zero;
@@ -51,6 +51,8 @@ internal static class WorldCanvasPlacement
         float halfW = size.X * unitX * 0.5f, halfH = size.Y * unitY * 0.5f;
         float left = centre.X - halfW, right = centre.X + halfW;
         float top = camera.ScreenSize.Y - centre.Y - halfH, bottom = camera.ScreenSize.Y - centre.Y + halfH;
+        // A canvas wholly out of view stays there: a bar pulled in over nothing would mislead.
+        if (right < 0f || left > camera.ScreenSize.X || bottom < 0f || top > camera.ScreenSize.Y) return pixels;
         float dx = left < 0f ? -left : right > camera.ScreenSize.X ? camera.ScreenSize.X - right : 0f;
         float dy = top < 0f ? -top : bottom > camera.ScreenSize.Y ? camera.ScreenSize.Y - bottom : 0f;
         return dx == 0f && dy == 0f ? pixels : new UiBox(pixels.X + dx, pixels.Y + dy, pixels.Width, pixels.Height);
