@@ -15,11 +15,7 @@ public sealed class HeadlessGame
 
     public HeadlessGame(MemoryResourceStore resources, ISettingsStore settings, HookFailurePolicy policy = HookFailurePolicy.Throw)
     {
-        // Singletons of an earlier run would otherwise claim this one's scenes.
-        GameController.instance = null!;
-        ResourceController.instance = null;
-        LocalizationController.instance = null!;
-        Game.instance = null!;
+        // The game's single instances live in the runtime, so a fresh runtime starts without an earlier run's.
         GameServices.Resources = resources;
         GameServices.Settings = settings;
         Runtime = Startup.CreateRuntime();

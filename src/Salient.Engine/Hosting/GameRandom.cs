@@ -16,10 +16,10 @@ public sealed class GameRandom(int seed)
         {
             if (shared.IsSetInFlow && shared.Value is { } own) return own;
             var made = new GameRandom(Environment.TickCount);
-            shared.SetInFlow(made);
+            shared.Value = made;
             return made;
         }
-        set => shared.SetInFlow(value);
+        set => shared.Value = value;
     }
 
     /// <summary>Starts the sequence again from a seed, so a battle replays the same way.</summary>

@@ -10,8 +10,29 @@ public static class Log
     static readonly FlowLocal<Queue<string>> History = new(new Queue<string>());
     static readonly List<Action<string>> Sinks = [];
 
-    /// <summary>Raised after a line was written.</summary>
-    public static event Action<string>? LineWritten;
+    // A listener hears the lines of the flow of work that added it (and of the flows that one starts), so
+    // two tests side by side never hear each other's lines.
+    static readonly AsyncLocal<object?> FlowMark = new();
+    static (Action<string> Listener, object Flow)[] listeners = [];
+
+    /// <summary>Raised after a line was written in the flow of work that added the handler.</summary>
+    public static event Action<string>? LineWritten
+    {
+        add
+        {
+            if (value is null) return;
+            var flow = FlowMark.Value ??= new object();
+            lock (Gate) listeners = [.. listeners, (value, flow)];
+        }
+        remove
+        {
+            lock (Gate)
+            {
+                int index = Array.FindLastIndex(listeners, l => l.Listener == value);
+                if (index >= 0) listeners = [.. listeners[..index], .. listeners[(index + 1)..]];
+            }
+        }
+    }
 
     /// <summary>Writes one plain line.</summary>
     public static void Line(string text)
@@ -23,7 +44,11 @@ public static class Log
             while (recent.Count > HistorySize) recent.Dequeue();
             foreach (var sink in Sinks) sink(text);
         }
-        LineWritten?.Invoke(text);
+        var heard = Volatile.Read(ref listeners);
+        if (heard.Length == 0) return;
+        var flow = FlowMark.Value;
+        foreach (var (listener, listenerFlow) in heard)
+            if (ReferenceEquals(listenerFlow, flow)) listener(text);
     }
 
     /// <summary>The most recent lines, oldest first.</summary>
@@ -35,7 +60,7 @@ public static class Log
     /// <summary>Starts a fresh history for this flow of work (tests start from a clean log).</summary>
     public static void ClearHistory()
     {
-        lock (Gate) History.SetInFlow(new Queue<string>());
+        lock (Gate) History.Value = new Queue<string>();
     }
 
     /// <summary>Adds a destination for every following line.</summary>

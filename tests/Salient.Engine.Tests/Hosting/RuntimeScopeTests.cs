@@ -31,6 +31,40 @@ public sealed class RuntimeScopeTests
     }
 
     [Fact]
+    public async Task AFlowsOwnValueAndLogLinesNeverReachAFlowBesideIt()
+    {
+        var options = new FlowLocal<string>("initial");
+        using var step = new Barrier(2);
+        // Two flows side by side: one sets a value and writes a line, the other only looks and listens.
+        Task<(string Seen, List<string> Heard)> Run(bool sets) =>
+            Task.Factory.StartNew(() =>
+            {
+                var heard = new List<string>();
+                void Listen(string line) => heard.Add(line);
+                Log.LineWritten += Listen;
+                try
+                {
+                    if (sets) options.Value = "own";
+                    step.SignalAndWait();
+                    if (sets) Log.Line("a line of the flow that set its own");
+                    step.SignalAndWait();
+                    return (options.Value, heard);
+                }
+                finally
+                {
+                    Log.LineWritten -= Listen;
+                }
+            }, TaskCreationOptions.LongRunning);
+
+        var results = await Task.WhenAll(Run(sets: true), Run(sets: false)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal("own", results[0].Seen);
+        Assert.Equal(["a line of the flow that set its own"], results[0].Heard);
+        Assert.Equal("initial", results[1].Seen);
+        Assert.Empty(results[1].Heard);
+    }
+
+    [Fact]
     public void AFrameMakesItsRuntimeCurrentSoItsHooksSeeItsOwnInstances()
     {
         var first = new HeadlessHost();

@@ -7,6 +7,7 @@ namespace Salient.Tests.Battle;
 
 /// <summary>A battle in which nobody fires allocates nothing from frame to frame: the battle screen, the
 /// health bars, the pointer's UI hit test, the counters and every unit's timers reuse what they have.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class SteadyStateAllocationTests : IDisposable
 {
     const int LevelId = 91;

@@ -3,6 +3,7 @@ using Salient.Engine.Ui;
 
 namespace Salient.Tests.Menu;
 
+[Collection(RunsAlone.Name)]
 public class MenuLayoutTests
 {
     [Theory]

@@ -7,6 +7,7 @@ using Salient.Ui;
 
 namespace Salient.Tests.Menu;
 
+[Collection(RunsAlone.Name)]
 public class MenuSettingsTests
 {
     [Fact]

@@ -8,6 +8,7 @@ namespace Salient.Tests.Replay;
 
 /// <summary>A replay that cannot be played ends with a message in the log and on the menu, and the game
 /// goes back to the menu without an exception.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class BadReplayTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("salient-bad-replays-").FullName;

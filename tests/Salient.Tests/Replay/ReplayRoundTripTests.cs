@@ -12,6 +12,7 @@ namespace Salient.Tests.Replay;
 /// <summary>A seeded battle of level 1 fought by a scripted player through the raw input (a click on the
 /// level's button, a drag over the first trench, the rush key, a click on a spawn button, the speed key),
 /// recorded, then played back headless in a fresh game.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class ReplayRoundTripTests(ITestOutputHelper output) : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("salient-replays-").FullName;

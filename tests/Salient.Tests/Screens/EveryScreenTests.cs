@@ -8,6 +8,7 @@ namespace Salient.Tests.Screens;
 
 /// <summary>Every screen in both languages: each text a player sees comes from the translation table, and each
 /// fits its box without printing over another, at the reference window and at the smallest one.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class EveryScreenTests
 {
     static readonly TranslationTable Table = ShippedTable();

@@ -11,6 +11,7 @@ namespace Salient.Tests.Ui;
 
 /// <summary>The battle camera under the battle screen, with the game's own starting place and lens:
 /// the framing of the start at each window shape, the wheel, and the screen's edges.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class BattleCameraTests : IDisposable
 {
     readonly ScreenFixture screen;
