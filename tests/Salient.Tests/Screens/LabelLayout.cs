@@ -45,18 +45,7 @@ static class LabelLayout
     {
         float w = label.Ellipsis ? Math.Min(size.X, box.Width) : size.X;
         float h = label.Ellipsis ? Math.Min(size.Y, box.Height) : size.Y;
-        var (horizontal, fromTop) = label.Alignment switch
-        {
-            TextAlignment.UpperLeft => (0f, 0f),
-            TextAlignment.UpperCenter => (0.5f, 0f),
-            TextAlignment.UpperRight => (1f, 0f),
-            TextAlignment.MiddleLeft => (0f, 0.5f),
-            TextAlignment.MiddleCenter => (0.5f, 0.5f),
-            TextAlignment.MiddleRight => (1f, 0.5f),
-            TextAlignment.LowerLeft => (0f, 1f),
-            TextAlignment.LowerCenter => (0.5f, 1f),
-            _ => (1f, 1f),
-        };
+        var (horizontal, fromTop) = label.Alignment.Placement();
         float x = box.X + (box.Width - w) * horizontal;
         float top = box.YMax - (box.Height - h) * fromTop;
         return new UiBox(x, top - h, w, h);

@@ -72,7 +72,7 @@ internal static class FlatCanvasSteps
                     int layoutSize = TextLayout.SnapPixelSize(pixelSize);
                     float unitsPerPixel = fontUnits / layoutSize;
                     var layout = label.LayoutFor(layoutSize, box.Width / unitsPerPixel, box.Height / unitsPerPixel);
-                    var (h, v) = UiElementSteps.Split(label.Alignment);
+                    var (h, v) = label.Alignment.Placement();
                     float top = box.YMax - (box.Height - layout.Height * unitsPerPixel) * v;
                     into.Add(new UiFlatStep(UiDrawKind.Text, box, depth, plane, color, Text: layout, TextTop: top, HorizontalAlign: h, UnitsPerPixel: unitsPerPixel, Source: label));
                     break;

@@ -45,27 +45,13 @@ internal static class UiElementSteps
         float layoutSize = snapSize ? TextLayout.SnapPixelSize(pixelSize) : pixelSize;
         float scale = pixelSize / layoutSize;
         var layout = label.LayoutFor(layoutSize, px.Width / scale, px.Height / scale);
-        var (h, v) = Split(label.Alignment);
+        var (h, v) = label.Alignment.Placement();
         float width = layout.Width * scale, height = layout.Height * scale;
         float top = px.Y + (px.Height - height) * v;
         var extent = new UiBox(px.X - width, top, px.Width + 2 * width, height);
         if (!OnScreen(extent, screen)) return;
         into.Add(new UiDrawCommand(UiDrawKind.Text, px.X, px.Y, px.Width, px.Height, color, Text: layout, TextTop: top, HorizontalAlign: h, Source: label, TextScale: scale));
     }
-
-    /// <summary>Horizontal and vertical placement from 0 (left, top) to 1 (right, bottom).</summary>
-    internal static (float H, float V) Split(TextAlignment alignment) => alignment switch
-    {
-        TextAlignment.UpperLeft => (0f, 0f),
-        TextAlignment.UpperCenter => (0.5f, 0f),
-        TextAlignment.UpperRight => (1f, 0f),
-        TextAlignment.MiddleLeft => (0f, 0.5f),
-        TextAlignment.MiddleCenter => (0.5f, 0.5f),
-        TextAlignment.MiddleRight => (1f, 0.5f),
-        TextAlignment.LowerLeft => (0f, 1f),
-        TextAlignment.LowerCenter => (0.5f, 1f),
-        _ => (1f, 1f),
-    };
 
     static bool OnScreen(UiBox px, Vector2 screen) => px.XMax >= 0 && px.X <= screen.X && px.YMax >= 0 && px.Y <= screen.Y;
 }
