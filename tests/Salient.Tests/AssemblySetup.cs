@@ -1,4 +1,5 @@
-// Each test's runtime keeps its own battle and controllers, and each test its own stores, random source
-// and log, but some battle tests still come out differently when run side by side (a physics-driven
-// outcome now and then), so test classes run one at a time until that is found.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's runtime keeps its own battle and controllers, and each flow of work its own stores, options,
+// random source, log and log listeners, so test classes run side by side; the few that change what the
+// whole process shares (the screen size, the audio volume, the replay viewer's state, the kind table) are
+// in the collection that runs alone. Four at a time keep the suite from crowding a shared machine.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, MaxParallelThreads = 4)]

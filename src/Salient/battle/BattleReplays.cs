@@ -23,8 +23,15 @@ public static class BattleReplays
     static ReplayRecording? pending;
     static Language? playerLanguage;
 
-    /// <summary>Where battles are recorded; null records nothing (tests that do not ask for it).</summary>
-    public static ReplayLibrary? Library { get; set; }
+    /// <summary>Where battles are recorded; null records nothing (tests that do not ask for it). Kept per
+    /// flow of work, so a test that records leaves the battles of the tests beside it unrecorded.</summary>
+    public static ReplayLibrary? Library
+    {
+        get => library.Value;
+        set => library.Value = value;
+    }
+
+    static readonly FlowLocal<ReplayLibrary?> library = new(null);
 
     /// <summary>The replay of the last battle recorded in this run, for "Watch replay".</summary>
     public static string? LastRecorded { get; private set; }
