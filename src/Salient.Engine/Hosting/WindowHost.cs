@@ -77,6 +77,7 @@ public sealed class WindowHost
         // On Linux the scene is multisampled off screen, following the quality level as it changes; elsewhere
         // the window's own multisampling is chosen once, here.
         if (!OperatingSystem.IsLinux() && runtime.App.QualityLevel >= 2) flags |= ConfigFlags.Msaa4xHint;
+        Ui.FontLocator.FindAhead();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var (width, height) = sizeMemory.Load(options.Width, options.Height);

@@ -29,7 +29,7 @@ public static class FontLocator
         if (Usable(fromEnvironment)) return fromEnvironment;
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            var matched = AskFontconfig(pattern);
+            var matched = fontconfigAnswers.GetOrAdd(pattern, static p => new Lazy<string?>(() => AskFontconfig(p))).Value;
             if (Usable(matched)) return matched;
         }
         return candidates.FirstOrDefault(Usable);
@@ -38,6 +38,16 @@ public static class FontLocator
     static bool Usable(string? path) =>
         !string.IsNullOrWhiteSpace(path) && File.Exists(path)
         && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+
+    // fc-match is a process of its own (tens of milliseconds to start); its answer holds for the whole run.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<string?>> fontconfigAnswers = new();
+
+    /// <summary>Starts finding both fonts on another thread, so the first text drawn does not wait for it.</summary>
+    public static void FindAhead() => _ = Task.Run(() =>
+    {
+        FindRegular();
+        FindBold();
+    });
 
     /// <summary>Runs <c>fc-match</c> with fixed arguments (no shell) and returns the file it names.</summary>
     static string? AskFontconfig(string pattern)
