@@ -88,7 +88,6 @@ public sealed class WindowHost
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Icon is { } icon) PictureImage.SetAsWindowIcon(icon);
         int monitor = Raylib.GetCurrentMonitor();
         var fitted = WindowSizeMemory.FitToMonitor(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if (fitted != (width, height)) Raylib.SetWindowSize(fitted.Width, fitted.Height);

@@ -36,10 +36,7 @@ public sealed class WindowOptions
     /// frame really took, so a capture run shows the same moment of the game on any machine.</summary>
     public float FixedFrameSeconds { get; init; }
 
-    /// <summary>The window's icon, or null for the system's default.</summary>
-    public Picture? Icon { get; init; }
-
-    /// <summary>An icon still being painted (on another thread); the window takes it up in the first frame
-    /// after it is done, so opening the window does not wait for it.</summary>
+    /// <summary>The window's icon, perhaps still being painted on another thread (null for the system's
+    /// default); the window takes it up in the first frame after it is done, so opening does not wait for it.</summary>
     public Task<Picture>? IconPainting { get; init; }
 }
