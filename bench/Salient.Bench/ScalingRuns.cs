@@ -15,7 +15,7 @@ static class ScalingRuns
     const float GameSeconds = 5f;
     const int WarmupRounds = 1;
 
-    sealed record Sample(double Total, double Physics, double Ui, double BytesPerFrame);
+    sealed record Sample(double Total, double Physics, double Ui, double BytesPerFrame, double[] Stages);
 
     public static int Run(string[] args)
     {
@@ -40,6 +40,9 @@ static class ScalingRuns
             double bytes = Median(list, s => s.BytesPerFrame);
             Console.WriteLine(Invariant(
                 $"K = {k}: {total / GameSeconds:0.00} ms per game second ({GameSeconds * 1000.0 / total:0} game seconds per wall second), {total / baseline:0.00}x K = {multiples[0]}; physics {physics:P0}, UI {ui:P0}, game logic {1 - physics - ui:P0}; {bytes:0} bytes allocated a frame"));
+            var stages = FrameProfile.PhysicsStageNames.Select((name, i) => (name, ms: Median(list, s => s.Stages[i]) / GameSeconds))
+                .Where(stage => stage.ms >= 0.005).Select(stage => Invariant($"{stage.name} {stage.ms:0.00}"));
+            Console.WriteLine("    physics ms per game second: " + string.Join(", ", stages));
         }
         return 0;
     }
@@ -56,7 +59,7 @@ static class ScalingRuns
         double total = watch.Elapsed.TotalMilliseconds;
         double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (GameSeconds / BenchBattle.FrameSeconds);
         runtime.Profile = null;
-        return new Sample(total, FrameProfile.Milliseconds(profile.PhysicsTicks), FrameProfile.Milliseconds(profile.UiTicks), bytesPerFrame);
+        return new Sample(total, FrameProfile.Milliseconds(profile.PhysicsTicks), FrameProfile.Milliseconds(profile.UiTicks), bytesPerFrame, [.. profile.PhysicsStages]);
     }
 
     /// <summary>The engine's UI components and the game's screens and panels.</summary>

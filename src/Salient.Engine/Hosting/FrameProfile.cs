@@ -16,6 +16,14 @@ internal sealed class FrameProfile(Func<Type, bool> isUi)
     /// <summary>Stopwatch ticks spent in hooks of UI components.</summary>
     public long UiTicks;
 
+    /// <summary>Milliseconds of the physics steps by stage: the engine's own work before and after Jitter2's
+    /// step, the bullets' sweeps, and Jitter2's stages as its <c>DebugTimings</c> name them.</summary>
+    public double[] PhysicsStages { get; } = new double[PhysicsStageNames.Length];
+
+    public static readonly string[] PhysicsStageNames =
+        ["engine before", "sweeps", "jitter pre-step", "narrow phase", "add arbiters", "reorder contacts", "deactivation",
+         "solve", "remove arbiters", "update contacts", "update bodies", "broad phase", "jitter post-step", "engine after"];
+
     public Func<Type, bool> IsUi { get; } = isUi;
 
     public bool CountsAsUi(Component component)
@@ -25,7 +33,11 @@ internal sealed class FrameProfile(Func<Type, bool> isUi)
         return ui;
     }
 
-    public void Reset() => PhysicsTicks = UiTicks = 0;
+    public void Reset()
+    {
+        PhysicsTicks = UiTicks = 0;
+        Array.Clear(PhysicsStages);
+    }
 
     public static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 }

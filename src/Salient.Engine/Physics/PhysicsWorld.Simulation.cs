@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using Salient.Engine.Hosting;
 using Jitter2.Dynamics;
 using Salient.Engine.Scenes;
 
@@ -30,14 +32,32 @@ public sealed partial class PhysicsWorld
     {
         if (world is null && bodies.Count == 0 && colliders.Count == 0) return;
         StepCount++;
+        var profile = runtime.Profile;
+        long mark = profile is null ? 0 : Stopwatch.GetTimestamp();
         PollChanges();
         Prepare();
         PushBodies(seconds);
+        if (profile is not null) mark = Lap(profile, 0, mark);
         SweepFastBodies(seconds);
+        if (profile is not null) mark = Lap(profile, 1, mark);
         Jitter.Step(seconds, multiThread: false);
+        if (profile is not null)
+        {
+            var timings = Jitter.DebugTimings;
+            for (int i = 0; i < timings.Length; i++) profile.PhysicsStages[2 + i] += timings[i];
+            mark = Stopwatch.GetTimestamp();
+        }
         ApplySweepStops();
         PullBodies();
         EndContactStep();
+        if (profile is not null) Lap(profile, profile.PhysicsStages.Length - 1, mark);
+    }
+
+    static long Lap(FrameProfile profile, int stage, long since)
+    {
+        long now = Stopwatch.GetTimestamp();
+        profile.PhysicsStages[stage] += FrameProfile.Milliseconds(now - since);
+        return now;
     }
 
     /// <summary>Spots what has no event: objects switched on or off or moved to another parent, meshes
