@@ -48,7 +48,9 @@ public abstract class Collider : Component
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "Pass groups run from 0 to 31.");
+            if (passGroup == value) return;
             passGroup = value;
+            if (Registered) Runtime.Physics.RenewTreePairs(this);
         }
     }
 

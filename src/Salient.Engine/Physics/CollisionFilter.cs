@@ -1,5 +1,7 @@
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Salient.Engine.Physics;
@@ -11,6 +13,20 @@ namespace Salient.Engine.Physics;
 sealed class CollisionFilter(PhysicsWorld physics) : IBroadPhaseFilter, INarrowPhaseFilter
 {
     readonly TriangleEdgeCollisionFilter edges = new();
+
+    /// <summary>Which pairs of shapes whose widened boxes overlap the broad phase keeps watching. Besides
+    /// Jitter2's own rule (not two shapes of one body), pairs that can never touch stay out: two static
+    /// bodies, and layers or pass groups that pass through each other. Soldiers of a crowded trench all
+    /// overlap one another; watching those pairs would cost every step what no contact ever comes of.
+    /// The rules read here only change through calls that renew the kept pairs.</summary>
+    public bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return true;
+        if (shapeA.RigidBody.MotionType == MotionType.Static && shapeB.RigidBody.MotionType == MotionType.Static) return false;
+        if (shapeA is not IColliderShape a || shapeB is not IColliderShape b) return true;
+        return physics.LayersAndGroupsMeet(a.Collider, b.Collider);
+    }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {

@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
         var created = new World { Gravity = gravity.ToJitter() };
         created.BroadPhaseFilter = filter;
         created.NarrowPhaseFilter = filter;
+        created.DynamicTree.Filter = filter.KeepsPair;
         return created;
     }
 

@@ -1,3 +1,5 @@
+using Salient.Engine.Scenes;
+
 namespace Salient.Engine.Physics;
 
 // The layer matrix, the pass-group matrix and the ignored collider pairs.
@@ -15,12 +17,14 @@ public sealed partial class PhysicsWorld
     {
         CheckLayer(layerA);
         CheckLayer(layerB);
-        Switch(ignoredLayers, layerA, layerB, ignore);
+        if (Switch(ignoredLayers, layerA, layerB, ignore)) RenewTreePairs();
     }
 
-    /// <summary>Sets or clears the pair in a symmetric matrix of ignores.</summary>
-    static void Switch(uint[] matrix, int a, int b, bool ignore)
+    /// <summary>Sets or clears the pair in a symmetric matrix of ignores; true when that changed it.</summary>
+    static bool Switch(uint[] matrix, int a, int b, bool ignore)
     {
+        bool was = (matrix[a] & (1u << b)) != 0;
+        if (was == ignore) return false;
         if (ignore)
         {
             matrix[a] |= 1u << b;
@@ -31,6 +35,31 @@ public sealed partial class PhysicsWorld
             matrix[a] &= ~(1u << b);
             matrix[b] &= ~(1u << a);
         }
+        return true;
+    }
+
+    /// <summary>The broad phase keeps pairs by the layer and group matrices (see
+    /// <see cref="CollisionFilter.KeepsPair"/>): when one changes, every pair is looked at afresh.</summary>
+    void RenewTreePairs()
+    {
+        if (world is null) return;
+        world.DynamicTree.Filter = filter.KeepsPair;
+    }
+
+    /// <summary>A collider's layer or pass group changed: the pairs its shapes are kept in are looked at afresh.</summary>
+    internal void RenewTreePairs(Collider collider)
+    {
+        if (world is null || collider.Host is null) return;
+        foreach (var shape in collider.Shapes) world.DynamicTree.Update(shape);
+    }
+
+    /// <summary>An object moved to another layer: its colliders' pairs are looked at afresh.</summary>
+    internal void LayerChanged(SceneObject obj)
+    {
+        if (world is null) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider collider) RenewTreePairs(collider);
     }
 
     /// <summary>True when the two layers pass through each other.</summary>
@@ -49,7 +78,7 @@ public sealed partial class PhysicsWorld
     {
         CheckGroup(groupA);
         CheckGroup(groupB);
-        Switch(ignoredGroups, groupA, groupB, ignore);
+        if (Switch(ignoredGroups, groupA, groupB, ignore)) RenewTreePairs();
     }
 
     /// <summary>Makes two colliders pass through each other for as long as both exist, or collide
@@ -80,10 +109,12 @@ public sealed partial class PhysicsWorld
 
     internal bool MayCollide(Collider a, Collider b)
     {
-        if (a == b) return false;
-        if ((ignoredLayers[a.Object.Layer] & (1u << b.Object.Layer)) != 0 || GroupsPass(a, b)) return false;
+        if (a == b || !LayersAndGroupsMeet(a, b)) return false;
         return a.IgnoredPartners is not { } partners || !partners.Contains(b);
     }
+
+    internal bool LayersAndGroupsMeet(Collider a, Collider b) =>
+        (ignoredLayers[a.Object.Layer] & (1u << b.Object.Layer)) == 0 && !GroupsPass(a, b);
 
     internal void ForgetIgnores(Collider collider)
     {

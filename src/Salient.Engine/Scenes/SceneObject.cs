@@ -43,8 +43,10 @@ public sealed class SceneObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "Layers run from 0 to 31.");
+            bool moved = layer != value;
             layer = value;
             LayerChanged?.Invoke(this);
+            if (moved) Runtime?.Physics.LayerChanged(this);
         }
     }
 

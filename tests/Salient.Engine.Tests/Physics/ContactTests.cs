@@ -93,6 +93,42 @@ public class ContactTests
         Assert.True(box.Transform.Position.Y < -2f);
     }
 
+    /// <summary>A weightless box rests still inside a slab it passes through, so the broad phase has no move
+    /// of its own to look at the pair again; lifting the pass, by either matrix or by moving the box to
+    /// another layer or group, must still make the two touch.</summary>
+    [Theory]
+    [InlineData("layers")]
+    [InlineData("groups")]
+    [InlineData("object layer")]
+    [InlineData("collider group")]
+    public void LiftingAPassMakesAPairAlreadyOverlappingTouch(string lifted)
+    {
+        var scene = new PhysicsScene();
+        var ground = scene.Ground(layer: 10);
+        ground.PassGroup = 2;
+        var box = scene.Box(new Vector3(0f, -0.2f, 0f));
+        box.UseGravity = false;
+        box.Object.Layer = 9;
+        var collider = box.Get<CollisionBox>()!;
+        collider.PassGroup = 1;
+        var log = box.Object.Add<ContactLog>();
+        bool byLayer = lifted is "layers" or "object layer";
+        if (byLayer) scene.World.IgnoreLayerCollision(10, 9);
+        else scene.World.IgnoreGroupCollision(2, 1);
+        scene.Seconds(0.2f);
+        Assert.Empty(log.Contacts);
+
+        switch (lifted)
+        {
+            case "layers": scene.World.IgnoreLayerCollision(10, 9, false); break;
+            case "groups": scene.World.IgnoreGroupCollision(2, 1, false); break;
+            case "object layer": box.Object.Layer = 0; break;
+            default: collider.PassGroup = 3; break;
+        }
+        scene.Seconds(0.2f);
+        Assert.Equal(1, log.CountWith(ground.Object));
+    }
+
     [Fact]
     public void ATriggerReportsTheTouchAndLetsTheBodyFallThrough()
     {
