@@ -42,6 +42,19 @@ sealed class CollisionFilter(PhysicsWorld physics) : IBroadPhaseFilter, INarrowP
             && !edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
         if (!trigger) StaticBoxContacts.Correct(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         physics.RecordTouch(a.Collider, b.Collider, shapeA.ShapeId, shapeB.ShapeId, (pointA + pointB) * 0.5f, normal, trigger);
-        return !trigger;
+        if (trigger) return false;
+        if (!CanTurn(shapeA.RigidBody) && !CanTurn(shapeB.RigidBody))
+        {
+            physics.Jitter.RegisterContact(shapeA.ShapeId, shapeB.ShapeId, shapeA.RigidBody, shapeB.RigidBody, in pointA, in pointB, in normal);
+            return false;
+        }
+        return true;
     }
+
+    /// <summary>True for a dynamic body the solver may turn. Jitter2 widens each touch into a manifold of up
+    /// to four points so that a face rests flat instead of rocking; when neither body can turn (a soldier,
+    /// whose every rotation is locked, on the ground) the points only add work: the one found pushes the
+    /// same.</summary>
+    static bool CanTurn(RigidBody body) =>
+        body.MotionType == MotionType.Dynamic && (body.AllowedMotion & MotionAxes.Angular) != 0;
 }
