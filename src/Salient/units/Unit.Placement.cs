@@ -26,7 +26,7 @@ public abstract partial class Unit
         var table = UnitKinds.TryGet(soldierType)?.Placement == UnitPlacement.Battery ? ArtilleryXes : Xes;
         var ownSpawn = GameController.instance.FindSpawnPoint(team);
         float z0 = ownSpawn.Exists() ? ownSpawn!.Transform.Position.Z : Transform.Position.Z;
-        int trenchCount = Runtime.FindAll<Trench>().Count;
+        int trenchCount = TrenchCount();
         var previous = Transform.Position;
         bool named = customTrench != -1;
         bool ascending = team == Team.Allies;
@@ -53,7 +53,7 @@ public abstract partial class Unit
     {
         waitingForPlace = true;
         var spawn = ownSpawn.Exists() ? ownSpawn!.Transform.Position : Transform.Position;
-        int trenchCount = Runtime.FindAll<Trench>().Count;
+        int trenchCount = TrenchCount();
         destination = team == Team.Allies ? Math.Min(1, trenchCount) : trenchCount;
         var spot = new Vector3(spawn.X, 0, spawn.Z);
         for (int k = 0; k < 64 && IsSpotTaken(spot); k++)
@@ -65,10 +65,17 @@ public abstract partial class Unit
 
     bool IsSpotTaken(Vector3 spot)
     {
-        foreach (var other in Runtime.FindAll<Unit>())
+        foreach (var other in Runtime.Each<Unit>())
             if (other != this && !other.IsUnitDead() && Vector3.DistanceSquared(other.Transform.Position with { Y = 0 }, spot) < WaitingSpacing * WaitingSpacing * 0.8f)
                 return true;
         return false;
+    }
+
+    int TrenchCount()
+    {
+        int count = 0;
+        foreach (var _ in Runtime.Each<Trench>()) count++;
+        return count;
     }
 
     /// <summary>Tries slot <paramref name="i"/> of a trench; takes it and returns true when it is free.</summary>
