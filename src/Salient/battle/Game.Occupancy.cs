@@ -81,6 +81,23 @@ public sealed partial class Game
         return true;
     }
 
+    /// <summary><see cref="IsTrenchPositionEmpty(int, int, Team, SoldierPosition, Unit?)"/> for every slot at
+    /// once: bit i is set while slot i (of <see cref="Unit.Xes"/>) is taken. A search over a trench's slots
+    /// passes over the army once rather than once a slot.</summary>
+    public int HeldSlots(int trenchID, Team team, SoldierPosition soldierPosition, Unit? mainUnit)
+    {
+        int held = 0;
+        foreach (var unit in Runtime.Each<Unit>())
+        {
+            if (unit.team != team || unit == mainUnit || unit.IsUnitDead()) continue;
+            if (unit.soldierPosition == SoldierPosition.BehindTheCover || unit.destination != trenchID) continue;
+            if (unit.soldierPosition != soldierPosition) continue;
+            int slot = Array.IndexOf(Unit.Xes, unit.x);
+            if (slot >= 0) held |= 1 << slot;
+        }
+        return held;
+    }
+
     /// <summary>The same test for a slot given by its x; an x off the table is rounded to an index.</summary>
     public bool IsTrenchPositionEmpty(float X, int trenchID, Team team, SoldierPosition soldierPosition, Unit? mainUnit)
     {

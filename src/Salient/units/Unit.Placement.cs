@@ -35,9 +35,12 @@ public abstract partial class Unit
         int step = ascending ? 1 : -1;
         for (int trenchID = first; Operator(trenchID, limit, named); trenchID += step)
         {
+            // Nothing else moves while this unit looks, so what is held is worked out once a trench.
+            int held = Game.instance.HeldSlots(trenchID, team, soldierPosition, this);
             for (int i = 0; i < table.Length; i++)
             {
-                if (!TryTrenchPosition(trenchID, Array.IndexOf(Xes, table[i]), table[i], z0, isAutoSpawned, out _)) continue;
+                if ((held & (1 << Array.IndexOf(Xes, table[i]))) != 0) continue;
+                TakeTrenchPosition(trenchID, table[i], z0, isAutoSpawned);
                 if (named) Transform.Position = previous;
                 waitingForPlace = false;
                 return true;
@@ -78,11 +81,9 @@ public abstract partial class Unit
         return count;
     }
 
-    /// <summary>Tries slot <paramref name="i"/> of a trench; takes it and returns true when it is free.</summary>
-    public bool TryTrenchPosition(int trenchID, int i, int x, float z, bool isAutoSpawned, out int newX)
+    /// <summary>Takes the free slot at <paramref name="x"/> of a trench.</summary>
+    void TakeTrenchPosition(int trenchID, int x, float z, bool isAutoSpawned)
     {
-        newX = -1;
-        if (!Game.instance.IsTrenchPositionEmpty(i, trenchID, team, soldierPosition, this)) return false;
         if (isAutoSpawned) z = Transform.Position.Z;
         Transform.Position = new Vector3(x, 0, z);
         destination = trenchID;
@@ -94,8 +95,6 @@ public abstract partial class Unit
             movement.destination = slot;
         }
         this.x = x;
-        newX = trenchID;
-        return true;
     }
 
     /// <summary>The trench search's loop test: equality for a named trench, otherwise "not yet past
