@@ -7,7 +7,8 @@ namespace Salient.Bench;
 /// <summary>"scaling [rounds] [K...]": the rushing battle with every kind at K times its limit, K = 1, 2, 4, 8,
 /// headless. Each round times every K in turn (so a shared machine's drift hits them alike) and the
 /// medians give milliseconds per game second, the cost against K = 1 and how the time splits between
-/// physics, the UI's hooks and the rest of the game. Goals: K = 8 at most 12 times K = 1, and K = 1 at
+/// physics, the UI's hooks and the rest of the game; each K's battle ends the same way every round, and its
+/// fingerprint is printed. Goals: K = 8 at most 12 times K = 1, and K = 1 at
 /// least 300 game seconds per wall second.</summary>
 static class ScalingRuns
 {
@@ -15,7 +16,7 @@ static class ScalingRuns
     const float GameSeconds = 5f;
     const int WarmupRounds = 1;
 
-    sealed record Sample(double Total, double Physics, double Ui, double BytesPerFrame, double[] Stages, Dictionary<string, (long Ticks, long Count)> Calls);
+    sealed record Sample(double Total, double Physics, double Ui, double BytesPerFrame, double[] Stages, Dictionary<string, (long Ticks, long Count)> Calls, string Fingerprint);
 
     public static int Run(string[] args)
     {
@@ -47,6 +48,9 @@ static class ScalingRuns
             var stages = FrameProfile.PhysicsStageNames.Select((name, i) => (name, ms: Median(list, s => s.Stages[i]) / GameSeconds))
                 .Where(stage => stage.ms >= 0.005).Select(stage => Invariant($"{stage.name} {stage.ms:0.00}"));
             Console.WriteLine("    physics ms per game second: " + string.Join(", ", stages));
+            // Every round plays the same battle, so a speed-up that changes how it ends has changed the game.
+            var endings = list.Select(s => s.Fingerprint).Distinct().ToList();
+            Console.WriteLine($"K = {k} fingerprint: {string.Join(" / ", endings)}");
             if (byCall) PrintCalls(list);
         }
         return 0;
@@ -79,7 +83,7 @@ static class ScalingRuns
         double total = watch.Elapsed.TotalMilliseconds;
         double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (GameSeconds / BenchBattle.FrameSeconds);
         runtime.Profile = null;
-        return new Sample(total, FrameProfile.Milliseconds(profile.PhysicsTicks), FrameProfile.Milliseconds(profile.UiTicks), bytesPerFrame, [.. profile.PhysicsStages], profile.Calls);
+        return new Sample(total, FrameProfile.Milliseconds(profile.PhysicsTicks), FrameProfile.Milliseconds(profile.UiTicks), bytesPerFrame, [.. profile.PhysicsStages], profile.Calls,
     }
 
     /// <summary>The engine's UI components and the game's screens and panels.</summary>
