@@ -52,7 +52,7 @@ static class AlternatingRuns
     }
 
     /// <summary>Units alive per side, their summed health and where they stand, to two decimals.</summary>
-    static string Fingerprint(Runtime runtime)
+    internal static string Fingerprint(Runtime runtime)
     {
         var units = runtime.FindAll<Unit>();
         int alive = 0;

@@ -7,7 +7,8 @@ namespace Salient.Bench;
 /// <summary>"scaling [rounds] [K...]": the rushing battle with every kind at K times its limit, K = 1, 2, 4, 8,
 /// headless. Each round times every K in turn (so a shared machine's drift hits them alike) and the
 /// medians give milliseconds per game second, the cost against K = 1 and how the time splits between
-/// physics, the UI's hooks and the rest of the game. Goals: K = 8 at most 12 times K = 1, and K = 1 at
+/// physics, the UI's hooks and the rest of the game; each K's battle ends the same way every round, and its
+/// fingerprint is printed. Goals: K = 8 at most 12 times K = 1, and K = 1 at
 /// least 300 game seconds per wall second.</summary>
 static class ScalingRuns
 {
@@ -15,17 +16,21 @@ static class ScalingRuns
     const float GameSeconds = 5f;
     const int WarmupRounds = 1;
 
-    sealed record Sample(double Total, double Physics, double Ui, double BytesPerFrame, double[] Stages);
+    sealed record Sample(double Total, double Physics, double Ui, double BytesPerFrame, double[] Stages, Dictionary<string, (long Ticks, long Count)> Calls, string Fingerprint);
 
     public static int Run(string[] args)
     {
+        // "--calls" times every hook and timer call as well and lists the costliest (slower, so the totals
+        // are then only a guide).
+        bool byCall = args.Contains("--calls");
+        args = [.. args.Where(a => a != "--calls")];
         int rounds = args.Length > 1 && int.TryParse(args[1], out int r) && r > 0 ? r : 3;
         int[] multiples = args.Length > 2 ? [.. args.Skip(2).Select(int.Parse)] : DefaultMultiples;
         var samples = multiples.ToDictionary(k => k, _ => new List<Sample>());
         for (int round = 0; round < rounds + WarmupRounds; round++)
             foreach (int k in multiples)
             {
-                var sample = Measure(k);
+                var sample = Measure(k, byCall);
                 if (round < WarmupRounds) continue;
                 samples[k].Add(sample);
                 Console.WriteLine(Invariant($"round {round - WarmupRounds + 1}, K = {k}: {sample.Total / GameSeconds:0.00} ms per game second"));
@@ -43,14 +48,33 @@ static class ScalingRuns
             var stages = FrameProfile.PhysicsStageNames.Select((name, i) => (name, ms: Median(list, s => s.Stages[i]) / GameSeconds))
                 .Where(stage => stage.ms >= 0.005).Select(stage => Invariant($"{stage.name} {stage.ms:0.00}"));
             Console.WriteLine("    physics ms per game second: " + string.Join(", ", stages));
+            // Every round plays the same battle, so a speed-up that changes how it ends has changed the game.
+            var endings = list.Select(s => s.Fingerprint).Distinct().ToList();
+            Console.WriteLine($"K = {k} fingerprint: {string.Join(" / ", endings)}");
+            if (byCall) PrintCalls(list);
         }
         return 0;
     }
 
-    static Sample Measure(int k)
+    /// <summary>The costliest calls over all rounds of one K, in milliseconds per game second.</summary>
+    static void PrintCalls(List<Sample> samples)
+    {
+        var sums = new Dictionary<string, (long Ticks, long Count)>();
+        foreach (var sample in samples)
+            foreach (var (name, (ticks, count)) in sample.Calls)
+            {
+                var (t, c) = sums.GetValueOrDefault(name);
+                sums[name] = (t + ticks, c + count);
+            }
+        double seconds = GameSeconds * samples.Count;
+        foreach (var (name, (ticks, count)) in sums.OrderByDescending(p => p.Value.Ticks).Take(40))
+            Console.WriteLine(Invariant($"    {FrameProfile.Milliseconds(ticks) / seconds,8:0.000} ms/gs  {count / seconds,8:0} calls/gs  {name}"));
+    }
+
+    static Sample Measure(int k, bool byCall)
     {
         var runtime = BenchmarkBattleSimulation.StartRush(BenchBattle.StartScaled(k));
-        var profile = new FrameProfile(IsUi);
+        var profile = new FrameProfile(IsUi, byCall);
         GC.Collect();
         runtime.Profile = profile;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -59,7 +83,7 @@ static class ScalingRuns
         double total = watch.Elapsed.TotalMilliseconds;
         double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (GameSeconds / BenchBattle.FrameSeconds);
         runtime.Profile = null;
-        return new Sample(total, FrameProfile.Milliseconds(profile.PhysicsTicks), FrameProfile.Milliseconds(profile.UiTicks), bytesPerFrame, [.. profile.PhysicsStages]);
+        return new Sample(total, FrameProfile.Milliseconds(profile.PhysicsTicks), FrameProfile.Milliseconds(profile.UiTicks), bytesPerFrame, [.. profile.PhysicsStages], profile.Calls,
     }
 
     /// <summary>The engine's UI components and the game's screens and panels.</summary>

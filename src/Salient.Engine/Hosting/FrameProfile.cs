@@ -1,14 +1,18 @@
 using System.Diagnostics;
+using System.Reflection;
 using Salient.Engine.Scenes;
 
 namespace Salient.Engine.Hosting;
 
 /// <summary>Where a runtime's frames spend their time, for benchmarks: the physics steps, and the hooks
 /// of components the <see cref="IsUi"/> test picks. Only read while set on <see cref="Runtime.Profile"/>;
-/// timing every hook call costs, so the game never sets one.</summary>
-internal sealed class FrameProfile(Func<Type, bool> isUi)
+/// timing every hook call costs, so the game never sets one. With <see cref="ByCall"/> on, every hook and
+/// timer call is timed too, under its type and method.</summary>
+internal sealed class FrameProfile(Func<Type, bool> isUi, bool byCall = false)
 {
     readonly Dictionary<Type, bool> uiTypes = [];
+    readonly Dictionary<(Type, string), string> hookNames = [];
+    readonly Dictionary<MethodInfo, string> callNames = [];
 
     /// <summary>Stopwatch ticks spent stepping physics (Jitter2 and the engine's own part of the step).</summary>
     public long PhysicsTicks;
@@ -26,6 +30,12 @@ internal sealed class FrameProfile(Func<Type, bool> isUi)
 
     public Func<Type, bool> IsUi { get; } = isUi;
 
+    /// <summary>Whether every call is timed under its name in <see cref="Calls"/>.</summary>
+    public bool ByCall { get; } = byCall;
+
+    /// <summary>Stopwatch ticks and call counts by "Type.Method", while <see cref="ByCall"/> is on.</summary>
+    public Dictionary<string, (long Ticks, long Count)> Calls { get; } = [];
+
     public bool CountsAsUi(Component component)
     {
         var type = component.GetType();
@@ -33,10 +43,31 @@ internal sealed class FrameProfile(Func<Type, bool> isUi)
         return ui;
     }
 
+    public void AddHook(Component component, string hook, long ticks)
+    {
+        var key = (component.GetType(), hook);
+        if (!hookNames.TryGetValue(key, out var name)) hookNames[key] = name = key.Item1.Name + "." + hook;
+        Add(name, ticks);
+    }
+
+    public void AddCall(Delegate call, long ticks)
+    {
+        var method = call.Method;
+        if (!callNames.TryGetValue(method, out var name)) callNames[method] = name = (method.DeclaringType?.Name ?? "?") + "." + method.Name;
+        Add(name, ticks);
+    }
+
+    public void Add(string name, long ticks)
+    {
+        var (sum, count) = Calls.GetValueOrDefault(name);
+        Calls[name] = (sum + ticks, count + 1);
+    }
+
     public void Reset()
     {
         PhysicsTicks = UiTicks = 0;
         Array.Clear(PhysicsStages);
+        Calls.Clear();
     }
 
     public static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -21,6 +21,9 @@ public sealed partial class Runtime
             if (IsFindable(c)) into.Add((T)(object)c);
     }
 
+    /// <summary>The same components as <see cref="FindAll{T}(List{T})"/>, walked in place rather than copied.</summary>
+    public RunningComponents<T> Each<T>() where T : class => new(index.Of(typeof(T)));
+
     /// <summary>The first running component of type <typeparamref name="T"/>, in creation order.</summary>
     public T? FindFirst<T>() where T : class
     {
@@ -57,5 +60,5 @@ public sealed partial class Runtime
         return null;
     }
 
-    static bool IsFindable(Component c) => !c.IsDestroyed && c.Enabled && !c.Object.IsDestroyed && c.Object.IsActive;
+    internal static bool IsFindable(Component c) => !c.IsDestroyed && c.Enabled && !c.Object.IsDestroyed && c.Object.IsActive;
 }

@@ -184,19 +184,37 @@ public sealed partial class Runtime
             Clock.BeginFrame(realSeconds);
             Replay.AfterClock();
             Input.BeginFrame();
+            long mark = profile is { ByCall: true } ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             StepPhysics();
+            Phase("(frame) physics steps and their hooks", ref mark);
             Timers.FireDue();
+            Phase("(frame) timers", ref mark);
             RunDelayedDestroys();
-            RunFrameHooks();
+            Phase("(frame) delayed destroys", ref mark);
+            RunFirstFrameHooks();
+            Phase("(frame) first-frame hooks", ref mark);
+            RunHookList<FrameCall>(frameHooks);
+            Phase("(frame) frame hooks", ref mark);
             Routines.ResumeFrameWaiters();
+            Phase("(frame) routines", ref mark);
             RunHookList<AfterUpdateCall>(afterUpdateHooks);
+            Phase("(frame) after-update hooks", ref mark);
             EndFrame();
+            Phase("(frame) end of frame", ref mark);
         }
         finally
         {
             InFrame = false;
         }
         Replay.AfterFrame();
+    }
+
+    void Phase(string name, ref long mark)
+    {
+        if (mark == 0) return;
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        profile!.Add(name, now - mark);
+        mark = now;
     }
 
     /// <summary>Calls every running component's overlay hook (hosts call it while drawing).</summary>
@@ -221,11 +239,13 @@ public sealed partial class Runtime
             long start = Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             Physics.Step(Clock.PhysicsStep);
             if (Profile is not null) Profile.PhysicsTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+            long contacts = profile is { ByCall: true } ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             Physics.DispatchContacts();
+            Phase("(physics) contact dispatch", ref contacts);
         }
     }
 
-    void RunFrameHooks()
+    void RunFirstFrameHooks()
     {
         if (firstFramePending.Count > 0)
         {
@@ -246,7 +266,6 @@ public sealed partial class Runtime
             }
             pending.Clear();
         }
-        RunHookList<FrameCall>(frameHooks);
     }
 
     // The hook called through a type argument rather than a delegate: each list's loop is compiled for its
@@ -259,7 +278,7 @@ public sealed partial class Runtime
         {
             var c = list[i];
             if ((THook.MayBeDormant && c.IsDormant) || !c.HadFirstFrame || !c.IsRunning) continue;
-            long start = profile is not null && profile.CountsAsUi(c) ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+            long start = profile is not null && (profile.ByCall || profile.CountsAsUi(c)) ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             try
             {
                 THook.Call(c);
@@ -268,12 +287,23 @@ public sealed partial class Runtime
             {
                 LogHookFailure(c, THook.Name, ex);
             }
-            if (start != 0) profile!.UiTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+            if (start != 0)
+            {
+                long ticks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+                if (profile!.CountsAsUi(c)) profile.UiTicks += ticks;
+                if (profile.ByCall) profile.AddHook(c, THook.Name, ticks);
+            }
         }
     }
 
     /// <summary>Set by benchmarks to learn where the frame goes; null in the game.</summary>
-    internal FrameProfile? Profile { get; set; }
+    internal FrameProfile? Profile
+    {
+        get => profile;
+        set => profile = Timers.Profile = value;
+    }
+
+    FrameProfile? profile;
 
     internal void Guard(Component component, string hook, Action<Component> call)
     {

@@ -35,6 +35,9 @@ public sealed class TimerQueue
 
     internal TimerQueue(Clock clock) => this.clock = clock;
 
+    /// <summary>Set with the runtime's; times each call while it counts by call.</summary>
+    internal Hosting.FrameProfile? Profile { get; set; }
+
     /// <summary>Calls waiting, including cancelled ones not yet dropped.</summary>
     public int PendingCount
     {
@@ -143,17 +146,29 @@ public sealed class TimerQueue
                 var lane = entry.Lane ??= LaneFor(entry.Period);
                 if (lane is not null) lane.Add(next);
                 else heap.Push(next);
-                action();
+                Invoke(action);
             }
             else
             {
                 owner.Timers?.Remove(entry);
                 Return(entry);
-                action();
+                Invoke(action);
             }
         }
         foreach (var node in deferred) heap.Push(node);
         deferred.Clear();
+    }
+
+    void Invoke(Action action)
+    {
+        if (Profile is not { ByCall: true } profile)
+        {
+            action();
+            return;
+        }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        action();
+        profile.AddCall(action, System.Diagnostics.Stopwatch.GetTimestamp() - start);
     }
 
     /// <summary>Takes the earliest node, from the heap or a lane, if it is due by <paramref name="now"/>.</summary>

@@ -24,7 +24,7 @@ public sealed partial class Game
         var own = obj.Get<Collider>();
         if (own is null) return;
         var physics = Runtime.Physics;
-        foreach (var unit in unitScan.In(Runtime))
+        foreach (var unit in Runtime.Each<Unit>())
         {
             if (unit.Object == obj || unit.IsUnitDead()) continue;
             if (type != SoldierType.Everything && unit.soldierType != type) continue;

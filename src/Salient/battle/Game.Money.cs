@@ -52,17 +52,33 @@ public sealed partial class Game
     public int GetUnitCountInTeam(Team team, SoldierType soldierType)
     {
         int count = 0;
-        foreach (var unit in unitScan.In(Runtime))
+        foreach (var unit in Runtime.Each<Unit>())
             if (unit.team == team && !unit.IsUnitDead() && (soldierType == SoldierType.Everything || unit.soldierType == soldierType))
                 count++;
         return count;
     }
 
+    /// <summary>Living units of a team for each of <paramref name="kinds"/> at once, into the same places of
+    /// <paramref name="counts"/>: one pass over the army for a screen that asks about every kind.</summary>
+    public void CountLivingUnits(Team team, IReadOnlyList<SoldierType> kinds, Span<int> counts)
+    {
+        counts.Clear();
+        foreach (var unit in Runtime.Each<Unit>())
+        {
+            if (unit.team != team || unit.IsUnitDead()) continue;
+            for (int i = 0; i < kinds.Count; i++)
+                if (kinds[i] == unit.soldierType) counts[i]++;
+        }
+    }
+
     /// <summary>Whether the team has its most living units of the kind. The opponent's unlimited kinds
     /// are exempt until every trench is full.</summary>
-    public bool IsUnitLimitReached(Team team, SoldierType soldierType)
+    public bool IsUnitLimitReached(Team team, SoldierType soldierType) =>
+        IsUnitLimitReached(team, soldierType, GetUnitCountInTeam(team, soldierType));
+
+    /// <summary>The same test with the team's living units of the kind already counted.</summary>
+    public bool IsUnitLimitReached(Team team, SoldierType soldierType, int count)
     {
-        int count = GetUnitCountInTeam(team, soldierType);
         if (team == GameAI.team && gameAI.Exists() && gameAI!.infiniteSoldiers.Contains(soldierType) && !IsAllTrenchesFull())
             return false;
         return count >= UnitLimits.Of(soldierType);
@@ -106,7 +122,7 @@ public sealed partial class Game
         var target = enemySpawn!.Transform.Position;
         Unit? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var unit in unitScan.In(Runtime))
+        foreach (var unit in Runtime.Each<Unit>())
         {
             if (unit.team != team || unit.soldierType == SoldierType.FortifiedMachineGun) continue;
             float distance = Vector3.Distance(unit.Transform.Position, target);

@@ -13,7 +13,7 @@ public sealed partial class Game
 
     public Trench? FindTrench(int id)
     {
-        foreach (var trench in trenchScan.In(Runtime))
+        foreach (var trench in Runtime.Each<Trench>())
             if (trench.trenchID == id) return trench;
         return null;
     }
@@ -22,14 +22,14 @@ public sealed partial class Game
     public List<Unit> GetUnitsInTheTrench(int trenchID, Team team)
     {
         var found = new List<Unit>();
-        foreach (var unit in unitScan.In(Runtime))
+        foreach (var unit in Runtime.Each<Unit>())
             if (unit.destination == trenchID && (team == Team.Unknown || unit.team == team)) found.Add(unit);
         return found;
     }
 
     public bool IsTrenchContainsAlliedUnits(Team team, int trenchID)
     {
-        foreach (var unit in unitScan.In(Runtime))
+        foreach (var unit in Runtime.Each<Unit>())
             if (unit.team == team && unit.destination == trenchID) return true;
         return false;
     }
@@ -37,7 +37,7 @@ public sealed partial class Game
     /// <summary>Whether a living enemy has settled in the trench (arrived, and not under a rush order).</summary>
     public bool IsTrenchIsInvadedByEnemies(int id, Team team)
     {
-        foreach (var unit in unitScan.In(Runtime))
+        foreach (var unit in Runtime.Each<Unit>())
             if (unit.team != team && !unit.IsUnitDead() && unit.destination == id && !unit.isRushing
                 && unit.currentAction != SoldierAction.Rush)
                 return true;
@@ -72,13 +72,30 @@ public sealed partial class Game
     public bool IsTrenchPositionEmpty(int id, int trenchID, Team team, SoldierPosition soldierPosition, Unit? mainUnit)
     {
         int slotX = Unit.Xes[id];
-        foreach (var unit in unitScan.In(Runtime))
+        foreach (var unit in Runtime.Each<Unit>())
         {
             if (unit.team != team || unit == mainUnit || unit.IsUnitDead()) continue;
             if (unit.soldierPosition == SoldierPosition.BehindTheCover || unit.destination != trenchID) continue;
             if (unit.x == slotX && unit.soldierPosition == soldierPosition) return false;
         }
         return true;
+    }
+
+    /// <summary><see cref="IsTrenchPositionEmpty(int, int, Team, SoldierPosition, Unit?)"/> for every slot at
+    /// once: bit i is set while slot i (of <see cref="Unit.Xes"/>) is taken. A search over a trench's slots
+    /// passes over the army once rather than once a slot.</summary>
+    public int HeldSlots(int trenchID, Team team, SoldierPosition soldierPosition, Unit? mainUnit)
+    {
+        int held = 0;
+        foreach (var unit in Runtime.Each<Unit>())
+        {
+            if (unit.team != team || unit == mainUnit || unit.IsUnitDead()) continue;
+            if (unit.soldierPosition == SoldierPosition.BehindTheCover || unit.destination != trenchID) continue;
+            if (unit.soldierPosition != soldierPosition) continue;
+            int slot = Array.IndexOf(Unit.Xes, unit.x);
+            if (slot >= 0) held |= 1 << slot;
+        }
+        return held;
     }
 
     /// <summary>The same test for a slot given by its x; an x off the table is rounded to an index.</summary>
@@ -92,7 +109,7 @@ public sealed partial class Game
     /// <summary>True when every trench has 15 or more arrivals, and when there is no trench.</summary>
     public bool IsAllTrenchesFull()
     {
-        foreach (var trench in trenchScan.In(Runtime))
+        foreach (var trench in Runtime.Each<Trench>())
             if (trench.units.Count < SlotsPerTrench) return false;
         return true;
     }

@@ -85,7 +85,7 @@ public sealed partial class Game
     public List<Unit> FindUnitsInTeam(Team team, SoldierType type)
     {
         var found = new List<Unit>();
-        foreach (var unit in unitScan.In(Runtime))
+        foreach (var unit in Runtime.Each<Unit>())
             if (unit.team == team && !unit.IsUnitDead() && (type == SoldierType.Everything || unit.soldierType == type))
                 found.Add(unit);
         return found;

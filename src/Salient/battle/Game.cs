@@ -41,8 +41,6 @@ public sealed partial class Game : Component
 
     /// <summary>Game seconds since the battle began: the battle clock on screen.</summary>
     public double BattleSeconds => Runtime.Clock.Time - startGameTime;
-    readonly SceneScan<Unit> unitScan = new();
-    readonly SceneScan<Trench> trenchScan = new();
     readonly SceneScan<Cover> coverScan = new();
 
     /// <summary>Why set-up stopped, for the screen; null while set-up has not failed.</summary>

@@ -23,8 +23,6 @@ public sealed partial class GameController : Component
     /// <summary>The current scene's UI controller.</summary>
     public UIController? ui;
 
-    readonly SceneScan<Trench> trenchScan = new();
-
     /// <summary>A trench from the "trench" template at <paramref name="position"/> with that ID.</summary>
     public Trench CreateTrench(Vector3 position, int id)
     {
@@ -115,7 +113,7 @@ public sealed partial class GameController : Component
     /// <summary>The object of the first trench in the scene with that ID; null when there is none.</summary>
     public SceneObject? FindTrenchByID(int id)
     {
-        foreach (var trench in trenchScan.In(Runtime))
+        foreach (var trench in Runtime.Each<Trench>())
             if (trench.trenchID == id) return trench.Object;
         return null;
     }
@@ -123,7 +121,7 @@ public sealed partial class GameController : Component
     /// <summary>The object of the first trench whose spawn point has exactly the z of <paramref name="pos"/>.</summary>
     public SceneObject? FindTrenchByPosition(Vector3 pos)
     {
-        foreach (var trench in trenchScan.In(Runtime))
+        foreach (var trench in Runtime.Each<Trench>())
             if (trench.trenchSpawnPoint.Transform.Position.Z == pos.Z) return trench.Object;
         return null;
     }

@@ -21,19 +21,38 @@ public sealed class SpawnButtonDimming : Component
     public static string Reason(Game? game, SoldierType kind)
     {
         if (game is null || !game.Exists()) return "";
-        if (game.IsUnitLimitReached(game.playerTeam, kind)) return AtLimit;
+        return Reason(game, kind, game.GetUnitCountInTeam(game.playerTeam, kind));
+    }
+
+    static string Reason(Game game, SoldierType kind, int living)
+    {
+        if (game.IsUnitLimitReached(game.playerTeam, kind, living)) return AtLimit;
         return game.CanSpawnSoldier(kind, game.playerTeam) ? "" : TooDear;
     }
+
+    readonly List<SoldierType> kinds = [];
+    IReadOnlyList<(SoldierType Kind, string Button)>? kindsOf;
+    int[] living = [];
 
     protected override void OnAfterUpdate()
     {
         var game = Game.instance.Exists() ? Game.instance : null;
-        for (int i = 0; i < BattleKeys.SpawnButtons.Count; i++)
+        var buttons = BattleKeys.SpawnButtons;
+        // The army is counted once a frame for every button, not once a button.
+        if (!ReferenceEquals(kindsOf, buttons))
         {
-            var (kind, name) = BattleKeys.SpawnButtons[i];
+            kindsOf = buttons;
+            kinds.Clear();
+            foreach (var (kind, _) in buttons) kinds.Add(kind);
+            living = new int[kinds.Count];
+        }
+        game?.CountLivingUnits(game.playerTeam, kinds, living);
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var (kind, name) = buttons[i];
             if (Runtime.FindByName(name)?.Get<UiButton>() is not { } button) continue;
             if (!designed.TryGetValue(name, out var colors)) designed[name] = colors = (button.NormalColor, button.HoverColor);
-            bool dim = Reason(game, kind).Length > 0;
+            bool dim = game is not null && Reason(game, kind, living[i]).Length > 0;
             button.NormalColor = dim ? Dim : colors.Normal;
             button.HoverColor = dim ? DimHover : colors.Hover;
         }

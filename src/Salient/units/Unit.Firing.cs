@@ -13,8 +13,6 @@ public abstract partial class Unit
     const float DefendFireRange = 50f;
     const float WalkingFireRange = 18f;
 
-    [ThreadStatic] static List<Unit>? scanBuffer;
-
     Action? shootLoopStep;
 
     void FindClosestEnemy() => closestEnemy = FindClosestEnemyUnit();
@@ -23,13 +21,10 @@ public abstract partial class Unit
     /// fortified machine guns alone. Ties go to the first found.</summary>
     public Unit? FindClosestEnemyUnit()
     {
-        var units = scanBuffer ??= [];
-        units.Clear();
-        Runtime.FindAll(units);
         var position = Transform.Position;
         Unit? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var unit in units)
+        foreach (var unit in Runtime.Each<Unit>())
         {
             if (unit == this || unit.team == team || unit.health <= 0f) continue;
             if (unit.soldierType == SoldierType.FortifiedMachineGun && unit.inTrench && inTrench && currentAction != SoldierAction.Attack) continue;
@@ -41,7 +36,6 @@ public abstract partial class Unit
                 best = unit;
             }
         }
-        units.Clear();
         return best;
     }
 

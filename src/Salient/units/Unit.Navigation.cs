@@ -97,18 +97,12 @@ public abstract partial class Unit
         return held != 0 ? held : FindNearestTrench();
     }
 
-    // Reused by every search on this thread; nothing the loop calls searches again.
-    [ThreadStatic] static List<Trench>? trenchesFound;
-
     int NearestTrench(bool heldByOwnTeam)
     {
         var position = Transform.Position;
         int best = 0;
         float bestDistance = float.MaxValue;
-        var trenches = trenchesFound ??= [];
-        trenches.Clear();
-        Runtime.FindAll(trenches);
-        foreach (var trench in trenches)
+        foreach (var trench in Runtime.Each<Trench>())
         {
             if (heldByOwnTeam && trench.controller != team) continue;
             float d = Vector3.Distance(position, trench.Transform.Position);

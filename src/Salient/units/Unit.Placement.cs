@@ -26,7 +26,7 @@ public abstract partial class Unit
         var table = UnitKinds.TryGet(soldierType)?.Placement == UnitPlacement.Battery ? ArtilleryXes : Xes;
         var ownSpawn = GameController.instance.FindSpawnPoint(team);
         float z0 = ownSpawn.Exists() ? ownSpawn!.Transform.Position.Z : Transform.Position.Z;
-        int trenchCount = Runtime.FindAll<Trench>().Count;
+        int trenchCount = TrenchCount();
         var previous = Transform.Position;
         bool named = customTrench != -1;
         bool ascending = team == Team.Allies;
@@ -35,9 +35,12 @@ public abstract partial class Unit
         int step = ascending ? 1 : -1;
         for (int trenchID = first; Operator(trenchID, limit, named); trenchID += step)
         {
+            // Nothing else moves while this unit looks, so what is held is worked out once a trench.
+            int held = Game.instance.HeldSlots(trenchID, team, soldierPosition, this);
             for (int i = 0; i < table.Length; i++)
             {
-                if (!TryTrenchPosition(trenchID, Array.IndexOf(Xes, table[i]), table[i], z0, isAutoSpawned, out _)) continue;
+                if ((held & (1 << Array.IndexOf(Xes, table[i]))) != 0) continue;
+                TakeTrenchPosition(trenchID, table[i], z0, isAutoSpawned);
                 if (named) Transform.Position = previous;
                 waitingForPlace = false;
                 return true;
@@ -53,7 +56,7 @@ public abstract partial class Unit
     {
         waitingForPlace = true;
         var spawn = ownSpawn.Exists() ? ownSpawn!.Transform.Position : Transform.Position;
-        int trenchCount = Runtime.FindAll<Trench>().Count;
+        int trenchCount = TrenchCount();
         destination = team == Team.Allies ? Math.Min(1, trenchCount) : trenchCount;
         var spot = new Vector3(spawn.X, 0, spawn.Z);
         for (int k = 0; k < 64 && IsSpotTaken(spot); k++)
@@ -65,17 +68,22 @@ public abstract partial class Unit
 
     bool IsSpotTaken(Vector3 spot)
     {
-        foreach (var other in Runtime.FindAll<Unit>())
+        foreach (var other in Runtime.Each<Unit>())
             if (other != this && !other.IsUnitDead() && Vector3.DistanceSquared(other.Transform.Position with { Y = 0 }, spot) < WaitingSpacing * WaitingSpacing * 0.8f)
                 return true;
         return false;
     }
 
-    /// <summary>Tries slot <paramref name="i"/> of a trench; takes it and returns true when it is free.</summary>
-    public bool TryTrenchPosition(int trenchID, int i, int x, float z, bool isAutoSpawned, out int newX)
+    int TrenchCount()
     {
-        newX = -1;
-        if (!Game.instance.IsTrenchPositionEmpty(i, trenchID, team, soldierPosition, this)) return false;
+        int count = 0;
+        foreach (var _ in Runtime.Each<Trench>()) count++;
+        return count;
+    }
+
+    /// <summary>Takes the free slot at <paramref name="x"/> of a trench.</summary>
+    void TakeTrenchPosition(int trenchID, int x, float z, bool isAutoSpawned)
+    {
         if (isAutoSpawned) z = Transform.Position.Z;
         Transform.Position = new Vector3(x, 0, z);
         destination = trenchID;
@@ -87,8 +95,6 @@ public abstract partial class Unit
             movement.destination = slot;
         }
         this.x = x;
-        newX = trenchID;
-        return true;
     }
 
     /// <summary>The trench search's loop test: equality for a named trench, otherwise "not yet past

@@ -138,13 +138,43 @@ public sealed class SceneLifetimeTests
         Assert.Same(first, rt.FindByName("Unit"));
         Assert.Equal([first, second, third], rt.FindAllByTag("Team"));
         Assert.Equal([m3, m1, m2], rt.FindAll<Marker>());
+        Assert.Equal([m3, m1, m2], Walk(rt));
         Assert.Same(m3, rt.FindFirst<Marker>());
         parent.SetActiveSelf(false);
         Assert.Equal([first, third], rt.FindAllByTag("Team"));
         Assert.Equal([m3, m1], rt.FindAll<Marker>());
+        Assert.Equal([m3, m1], Walk(rt));
         first.Destroy();
         host.Step();
         Assert.Same(third, rt.FindByTag("Team"));
+        Assert.Equal([m3], Walk(rt));
+    }
+
+    static List<Marker> Walk(Runtime rt)
+    {
+        var walked = new List<Marker>();
+        foreach (var m in rt.Each<Marker>()) walked.Add(m);
+        return walked;
+    }
+
+    [Fact]
+    public void AWalkInPlacePassesByWhatComesDuringItAndWhatStopsRunningBeforeItsTurn()
+    {
+        var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var a = rt.CreateObject("A").Add<Marker>();
+        var b = rt.CreateObject("B").Add<Marker>();
+        var c = rt.CreateObject("C").Add<Marker>();
+        var walked = new List<Marker>();
+        foreach (var m in rt.Each<Marker>())
+        {
+            walked.Add(m);
+            if (m != a) continue;
+            b.Enabled = false;
+            rt.CreateObject("D").Add<Marker>();
+        }
+        Assert.Equal([a, c], walked);
+        foreach (var _ in rt.Each<Killer>()) Assert.Fail("a type never added walks nothing");
     }
 
     [Fact]

@@ -92,6 +92,7 @@ public class TrenchOccupancyTests
 
         Assert.Equal(empty, game.IsTrenchPositionEmpty(0, 2, Team.Allies, SoldierPosition.AlwaysOnTrench, asker));
         Assert.Equal(empty, game.IsTrenchPositionEmpty(35f, 2, Team.Allies, SoldierPosition.AlwaysOnTrench, asker));
+        Assert.Equal(empty ? 0 : 1, game.HeldSlots(2, Team.Allies, SoldierPosition.AlwaysOnTrench, asker));
     }
 
     [Theory]
