@@ -310,6 +310,9 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> on this object and below it, depth first, to <paramref name="into"/>.</summary>
+    public void GetAllInChildren<T>(List<T> into, bool includeInactive = true) where T : class => CollectInChildren(into, includeInactive);
+
     void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {
         if (!includeInactive && !IsActive) return;
