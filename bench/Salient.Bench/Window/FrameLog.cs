@@ -32,4 +32,13 @@ sealed class FrameLog(int capacity)
         double bytes = (allocated[Count - 1] - allocated[first]) / (double)times.Count;
         return (mean, median, bytes, times.Count);
     }
+
+    /// <summary>Bytes allocated in each frame after the first <paramref name="warmup"/>, in frame order.</summary>
+    public long[] BytesEachFrame(int warmup)
+    {
+        int first = Math.Min(warmup, Math.Max(0, Count - 1));
+        var bytes = new long[Math.Max(0, Count - first - 1)];
+        for (int i = 0; i < bytes.Length; i++) bytes[i] = allocated[first + i + 1] - allocated[first + i];
+        return bytes;
+    }
 }

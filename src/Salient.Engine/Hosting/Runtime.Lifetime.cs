@@ -10,15 +10,53 @@ public sealed partial class Runtime
     readonly List<SceneObject> destroysInHand = [];
     readonly List<Component> destroyedHooked = [];
 
+    // Destroyed copies of templates that reuse theirs, oldest first, by template.
+    readonly Dictionary<SceneObject, Queue<PooledCopy>> spareCopies = new(ReferenceEqualityComparer.Instance);
+
     // Past this many destroyed hooked components in a frame (a scene switch), one sweep of every list is cheaper.
     const int HookSweepAbove = 64;
 
-    /// <summary>Makes a deep copy of a template tree, places it in the scene and runs its OnCreate hooks.</summary>
+    // More spare copies of one template than this are let go: a burst of shots does not stay in memory.
+    const int MostSpareCopies = 256;
+
+    /// <summary>Makes a deep copy of a template tree, places it in the scene and runs its OnCreate hooks.
+    /// A template that <see cref="SceneObject.ReusesCopies"/> has a destroyed copy made over when one is free.</summary>
     public SceneObject CreateCopy(SceneObject original, SceneObject? parent = null)
     {
-        var copy = TemplateCopier.Copy(original);
+        var copy = (original.ReusesCopies ? TakeSpareCopy(original) : null) ?? TemplateCopier.Copy(original);
         if (parent is not null) copy.Transform.SetParent(parent.Transform, false);
         return Adopt(copy);
+    }
+
+    SceneObject? TakeSpareCopy(SceneObject template)
+    {
+        if (!spareCopies.TryGetValue(template, out var spare) || spare.Count == 0) return null;
+        if (spare.Peek().FreeFromFrame > Clock.FrameCount) return null;
+        return TemplateCopier.Reuse(spare.Dequeue());
+    }
+
+    /// <summary>Keeps a destroyed copy for its template's next copy, if it is still whole.</summary>
+    void OfferForReuse(PooledCopy record)
+    {
+        if (!record.Template.ReusesCopies || !record.IsIntactAfterDestruction()) return;
+        if (!spareCopies.TryGetValue(record.Template, out var spare)) spareCopies[record.Template] = spare = new Queue<PooledCopy>();
+        if (spare.Count >= MostSpareCopies) return;
+        // The delayed destructions are looked over at every frame: by then none can name the old copy.
+        record.FreeFromFrame = Clock.FrameCount + 2;
+        spare.Enqueue(record);
+    }
+
+    /// <summary>True when <paramref name="obj"/> is part of a reusable copy that is itself being destroyed
+    /// this frame: its components stay on it, destroyed, so the copy is still whole to be made over.</summary>
+    static bool GoesWithReusableCopy(SceneObject obj)
+    {
+        bool going = false;
+        for (var o = obj; o is not null; o = o.Transform.Parent?.Object)
+        {
+            going |= o.DestroyPending;
+            if (o.Pooled is not null) return going;
+        }
+        return false;
     }
 
     /// <summary>Creates a copy of the template registered under <paramref name="name"/>.</summary>
@@ -112,6 +150,7 @@ public sealed partial class Runtime
         obj.Transform.LeaveParentOnDestroy();
         ForgetName(obj);
         objectsDirty = true;
+        if (obj.Pooled is { } record && ReferenceEquals(record.Root, obj)) OfferForReuse(record);
     }
 
     List<Transform> RentTransforms() => transformBuffers.Count > 0 ? transformBuffers.Pop() : [];
@@ -136,7 +175,7 @@ public sealed partial class Runtime
         index.MarkRemoved(c);
         if (c.Created && HookScanner.For(c.GetType()) != HookSet.None) destroyedHooked.Add(c);
         hooksDirty = true;
-        if (detach) c.Object.DetachComponent(c);
+        if (detach && !GoesWithReusableCopy(c.Object)) c.Object.DetachComponent(c);
     }
 
     /// <summary>Takes what was destroyed off the hook lists and the object list. The lists are in creation
@@ -185,6 +224,8 @@ public sealed partial class Runtime
         hooksDirty = true;
         objectsDirty = true;
         CompactHooks();
+        // The old scene's shots and effects are not kept for the new one.
+        spareCopies.Clear();
         ActiveScene = load.Scene;
         load.Scene.Build(this);
         load.IsDone = true;

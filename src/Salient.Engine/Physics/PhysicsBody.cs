@@ -292,7 +292,8 @@ public sealed class PhysicsBody : Component
     {
         if (Rigid is { } rigid) KeepVelocities(rigid.Velocity.ToNumerics(), rigid.AngularVelocity.ToNumerics());
         Rigid = null;
-        AttachedColliders = [];
+        // The copier gave the copy a list of its own (a reused copy keeps the one it had).
+        AttachedColliders.Clear();
         ownTransform = null;
         Registered = false;
         Changed = false;

@@ -98,11 +98,15 @@ public sealed partial class PhysicsWorld
         bool ownListens = ContactListeners.AnyOn(own);
         bool bodyListens = bodyObject is not null && ContactListeners.AnyOn(bodyObject);
         if (!ownListens && !bodyListens) return;
-        ContactPoint[] points = trigger ? [] : [new ContactPoint(point, normal)];
-        var contact = new Contact(other.Object, points, trigger) { OtherCollider = other };
+        // Heard at once and let go: the next touch takes the same contact.
+        var contact = spareContacts.Count > 0 ? spareContacts.Pop() : new Contact();
+        contact.Become(other, new ContactPoint(point, normal), trigger);
         if (ownListens) TellObject(own, contact);
         if (bodyListens) TellObject(bodyObject!, contact);
+        spareContacts.Push(contact);
     }
+
+    readonly Stack<Contact> spareContacts = new();
 
     void TellObject(SceneObject obj, Contact contact)
     {

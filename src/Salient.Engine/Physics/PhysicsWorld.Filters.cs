@@ -8,6 +8,9 @@ public sealed partial class PhysicsWorld
     readonly uint[] ignoredLayers = new uint[32];
     readonly uint[] ignoredGroups = new uint[32];
     CollisionFilter? collisionFilter;
+    // Every shot that passes the covers and every limb of a fallen figure ignores a few colliders; their
+    // sets go round instead of being made for each and left to the collector.
+    readonly Stack<HashSet<Collider>> spareIgnoreSets = new();
 
     CollisionFilter filter => collisionFilter ??= new CollisionFilter(this);
 
@@ -91,8 +94,8 @@ public sealed partial class PhysicsWorld
         if (ignore)
         {
             if (colliderA.IsDestroyed || colliderB.IsDestroyed) return;
-            (colliderA.IgnoredPartners ??= []).Add(colliderB);
-            (colliderB.IgnoredPartners ??= []).Add(colliderA);
+            (colliderA.IgnoredPartners ??= RentIgnoreSet()).Add(colliderB);
+            (colliderB.IgnoredPartners ??= RentIgnoreSet()).Add(colliderA);
         }
         else
         {
@@ -122,7 +125,10 @@ public sealed partial class PhysicsWorld
         foreach (var partner in partners) partner.IgnoredPartners?.Remove(collider);
         partners.Clear();
         collider.IgnoredPartners = null;
+        spareIgnoreSets.Push(partners);
     }
+
+    HashSet<Collider> RentIgnoreSet() => spareIgnoreSets.Count > 0 ? spareIgnoreSets.Pop() : [];
 
     static void CheckGroup(int group)
     {

@@ -10,6 +10,11 @@ namespace Salient.Engine.Physics;
 public sealed class Ragdoll : Component
 {
     readonly List<PhysicsBody> limbs = [];
+    // Gathered when the figure falls; kept so a death makes no lists of its own.
+    readonly List<Collider> limbColliders = [];
+    readonly List<Collider> otherColliders = [];
+    readonly List<Collider> found = [];
+    readonly List<PhysicsBody> foundBodies = [];
 
     /// <summary>Largest bend of a joint away from its posed direction, in degrees.</summary>
     public float SwingLimit { get; set; } = 50f;
@@ -41,9 +46,11 @@ public sealed class Ragdoll : Component
         CollectLimbs();
         var physics = Runtime.Physics;
         var inherited = Object.Get<PhysicsBody>() is { IsInWorld: true } own ? own.Velocity : Vector3.Zero;
-        var limbColliders = new List<Collider>();
-        var otherColliders = new List<Collider>();
-        foreach (var collider in Object.GetAllInChildren<Collider>())
+        limbColliders.Clear();
+        otherColliders.Clear();
+        found.Clear();
+        Object.GetAllInChildren(found);
+        foreach (var collider in found)
         {
             if (collider.Body is { } body && limbs.Contains(body)) limbColliders.Add(collider);
             else otherColliders.Add(collider);
@@ -67,6 +74,9 @@ public sealed class Ragdoll : Component
             if (ParentLimb(limb) is not { } parent) continue;
             physics.Join(parent, limb, limb.Transform.Position, LimbAxis(limb), SwingLimit, TwistLimit);
         }
+        found.Clear();
+        limbColliders.Clear();
+        otherColliders.Clear();
     }
 
     static void Pose(PhysicsBody limb)
@@ -79,8 +89,11 @@ public sealed class Ragdoll : Component
     void CollectLimbs()
     {
         limbs.Clear();
-        foreach (var body in Object.GetAllInChildren<PhysicsBody>())
+        foundBodies.Clear();
+        Object.GetAllInChildren(foundBodies);
+        foreach (var body in foundBodies)
             if (body.Object != Object) limbs.Add(body);
+        foundBodies.Clear();
     }
 
     PhysicsBody? ParentLimb(PhysicsBody limb)
@@ -91,12 +104,14 @@ public sealed class Ragdoll : Component
     }
 
     /// <summary>From the joint towards the middle of the limb's colliders: the direction the limb hangs.</summary>
-    static Vector3 LimbAxis(PhysicsBody limb)
+    Vector3 LimbAxis(PhysicsBody limb)
     {
         var origin = limb.Transform.Position;
         var sum = Vector3.Zero;
         int count = 0;
-        foreach (var collider in limb.Object.GetAllInChildren<Collider>())
+        found.Clear();
+        limb.Object.GetAllInChildren(found);
+        foreach (var collider in found)
         {
             if (collider.Body != limb) continue;
             sum += collider.Transform.TransformPoint(collider.Center);

@@ -20,6 +20,10 @@ public sealed class ParticleBurst : Component
     }
 
     static readonly MeshData Cube = Meshes.Box(Color.White);
+
+    // Every shot and blast throws a burst that lives a second, and a battle has many at once: more than the
+    // shared pool keeps of one size, so bursts keep their own.
+    static readonly System.Buffers.ArrayPool<Particle> Arrays = System.Buffers.ArrayPool<Particle>.Create(1024, 256);
     static readonly float[] QualityShare = [0.35f, 0.65f, 1f];
 
     readonly Random random = new();
@@ -76,8 +80,17 @@ public sealed class ParticleBurst : Component
     {
         StartPending();
         if (!withChildren) return;
-        foreach (var burst in Object.GetAllInChildren<ParticleBurst>())
-            if (burst != this) burst.StartPending();
+        PlayBelow(Object);
+    }
+
+    void PlayBelow(SceneObject obj)
+    {
+        // Walked rather than gathered into a list: a muzzle's sparks play at every shot.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ParticleBurst { IsDestroyed: false, RemovalPending: false } burst && burst != this) burst.StartPending();
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++) PlayBelow(transform.GetChild(i).Object);
     }
 
     void StartPending()
@@ -92,11 +105,10 @@ public sealed class ParticleBurst : Component
         if (PlayOnCreate) StartPending();
     }
 
-    // Every shot and blast throws a burst that lives a second; their particle arrays go round a pool
-    // instead of being made for each and left to the collector.
+    // Particle arrays go round a pool instead of being made for each burst and left to the collector.
     void Grow(int size)
     {
-        var bigger = System.Buffers.ArrayPool<Particle>.Shared.Rent(size);
+        var bigger = Arrays.Rent(size);
         Array.Copy(particles, bigger, live);
         GiveBack();
         particles = bigger;
@@ -104,7 +116,7 @@ public sealed class ParticleBurst : Component
 
     void GiveBack()
     {
-        if (particles.Length > 0) System.Buffers.ArrayPool<Particle>.Shared.Return(particles);
+        if (particles.Length > 0) Arrays.Return(particles);
         particles = [];
     }
 

@@ -78,6 +78,37 @@ public sealed class SceneObject
     internal bool DestroyPending { get; set; }
     internal long Sequence { get; set; }
 
+    /// <summary>On a template: a destroyed copy is kept and made over into a later copy instead of a new one
+    /// being made, for things copied all through a battle (shots, their effects). Whoever holds on to such a
+    /// copy after it is gone must tell it from its next life by <see cref="Incarnation"/>.</summary>
+    public bool ReusesCopies { get; set; }
+
+    /// <summary>How many times this object has been made over into a new copy of its template; a reference
+    /// kept with the number it had tells whether it still means the same copy.</summary>
+    public int Incarnation { get; private set; }
+
+    /// <summary>On the root of a copy of a template that reuses its copies: what it is made of.</summary>
+    internal PooledCopy? Pooled { get; set; }
+
+    /// <summary>Takes up <paramref name="source"/>'s own state again, as a fresh copy of it under
+    /// <paramref name="parent"/> (the root: under nothing) would have it; components are done apart.</summary>
+    internal void MakeOver(SceneObject source, SceneObject? parent)
+    {
+        Runtime = null;
+        IsDestroyed = false;
+        DestroyPending = false;
+        Incarnation++;
+        // Searches made while it was being destroyed found nothing; its components are back.
+        ComponentsVersion++;
+        name = source.Name;
+        Tag = source.Tag;
+        layer = source.Layer;
+        KeptAcrossLoads = source.KeptAcrossLoads;
+        if (activeSelf != source.ActiveSelf) SetActiveSelf(source.ActiveSelf);
+        ForgetActivity();
+        Transform.MakeOver(source.Transform, parent?.Transform);
+    }
+
     /// <summary>True when the object survives scene loads (set on the root of its tree).</summary>
     public bool KeptAcrossLoads { get; private set; }
 
@@ -278,6 +309,9 @@ public sealed class SceneObject
         CollectInChildren(list, includeInactive);
         return list;
     }
+
+    /// <summary>Adds every component of type <typeparamref name="T"/> on this object and below it, depth first, to <paramref name="into"/>.</summary>
+    public void GetAllInChildren<T>(List<T> into, bool includeInactive = true) where T : class => CollectInChildren(into, includeInactive);
 
     void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {

@@ -182,6 +182,17 @@ public sealed class Transform
     /// <summary>Takes a destroyed object off its parent, keeping its world pose. Once its children have
     /// left, only its own known activity hangs on the link, so that alone is dropped instead of bumping
     /// the epoch for every object.</summary>
+    /// <summary>The pose of <paramref name="source"/> again, under <paramref name="parent"/>, for a destroyed
+    /// copy made over into a new one (its parent and children all left it when it was destroyed).</summary>
+    internal void MakeOver(Transform source, Transform? parent)
+    {
+        localPosition = source.localPosition;
+        localRotation = source.localRotation;
+        localScale = source.localScale;
+        worldDirty = true;
+        if (parent is not null) parent.AttachNewChild(this);
+    }
+
     internal void LeaveParentOnDestroy()
     {
         if (Parent is null) return;

@@ -37,7 +37,8 @@ public sealed class PhysicsWatcher : Component
     readonly List<Unit> units = [];
     readonly List<Projectile> projectiles = [];
     readonly List<Trench> trenches = [];
-    readonly HashSet<SceneObject> reportedBodies = [];
+    // Shots are made over into new ones, so a body is known with the life it was in.
+    readonly HashSet<(SceneObject, int)> reportedBodies = [];
     readonly ConditionalWeakTable<Unit, Walk> walks = [];
     readonly Dictionary<(Unit, Unit), double> overlapSince = [];
     readonly HashSet<(Unit, Unit)> touchingNow = [];
@@ -56,6 +57,7 @@ public sealed class PhysicsWatcher : Component
 
     sealed class Flight
     {
+        public int Incarnation;
         public double Since;
         public bool Reported;
     }
@@ -106,7 +108,7 @@ public sealed class PhysicsWatcher : Component
             var position = body.Transform.Position;
             if (position.X < minX || position.X > maxX || position.Z < minZ || position.Z > maxZ) continue;
             if (body.Get<Projectile>() is not null) continue;
-            if (!FieldSurface.IsUnderground(position, trenches) || !IsSolid(body) || !reportedBodies.Add(body.Object)) continue;
+            if (!FieldSurface.IsUnderground(position, trenches) || !IsSolid(body) || !reportedBodies.Add((body.Object, body.Object.Incarnation))) continue;
             var unit = body.Object.GetInParents<Unit>();
             string subject = unit is not null ? NameOf(unit) + (unit.Object == body.Object ? "" : $" part '{body.Object.Name}'") : $"'{body.Object.Name}'";
             Report(PhysicsFindingKind.UnderGround, subject, position,
@@ -194,7 +196,14 @@ public sealed class PhysicsWatcher : Component
         foreach (var projectile in projectiles)
         {
             if (projectile.IsDestroyed) continue;
-            var flight = flights.GetValue(projectile, _ => new Flight { Since = Now });
+            var flight = flights.GetValue(projectile, p => new Flight { Since = Now, Incarnation = p.Object.Incarnation });
+            if (flight.Incarnation != projectile.Object.Incarnation)
+            {
+                // The same shot object, fired again.
+                flight.Incarnation = projectile.Object.Incarnation;
+                flight.Since = Now;
+                flight.Reported = false;
+            }
             if (flight.Reported || Now - flight.Since <= projectile.MaxLifetime + checkEvery) continue;
             flight.Reported = true;
             Report(PhysicsFindingKind.OverdueProjectile, $"{projectile.team} {projectile.GetType().Name} '{projectile.Object.Name}'",

@@ -14,7 +14,7 @@ public static class EffectTemplates
     /// <summary>"ArtilleryExplosion": a flash, fire, flying clods and a column of smoke, made without rotation.</summary>
     public static SceneObject ArtilleryExplosion()
     {
-        var root = new SceneObject("ArtilleryExplosion");
+        var root = new SceneObject("ArtilleryExplosion") { ReusesCopies = true };
         root.Add<TimedRemoval>().seconds = 2.6f;
         var flash = Layer(root, "Flash", up: true);
         var ball = flash.Add<MeshVisual>();
@@ -33,7 +33,7 @@ public static class EffectTemplates
     /// <summary>"bloodSplat": a spray of dark red drops along the effect's facing.</summary>
     public static SceneObject BloodSplat()
     {
-        var root = new SceneObject("bloodSplat");
+        var root = new SceneObject("bloodSplat") { ReusesCopies = true };
         Burst(root, count: 18, life: 0.8f, speed: 4f, size: 0.32f, endSize: 0.5f, spread: 60f, gravity: 9.81f,
             Color.FromBytes(160, 14, 14), Color.FromBytes(90, 6, 6, 0));
         return root;
@@ -42,7 +42,7 @@ public static class EffectTemplates
     /// <summary>"bulletImpact": a puff of dust and grit off the hit surface (the effect's up is the surface normal).</summary>
     public static SceneObject BulletImpact()
     {
-        var root = new SceneObject("bulletImpact");
+        var root = new SceneObject("bulletImpact") { ReusesCopies = true };
         root.Add<TimedRemoval>().seconds = 0.9f;
         Burst(Layer(root, "Dust", up: true), count: 10, life: 0.7f, speed: 3.5f, size: 0.55f, endSize: 2.2f, spread: 30f, gravity: 1f,
             Color.FromBytes(150, 130, 100, 220), Color.FromBytes(170, 156, 130, 0));
@@ -54,7 +54,7 @@ public static class EffectTemplates
     /// <summary>"metalImpact": bright sparks thrown back the way the bullet came.</summary>
     public static SceneObject MetalImpact()
     {
-        var root = new SceneObject("metalImpact");
+        var root = new SceneObject("metalImpact") { ReusesCopies = true };
         Burst(root, count: 16, life: 0.4f, speed: 10f, size: 0.16f, endSize: 0.3f, spread: 45f, gravity: 9.81f,
             new Color(1f, 0.95f, 0.6f), new Color(1f, 0.55f, 0.1f, 0f));
         return root;

@@ -84,7 +84,7 @@ public static class FieldTemplates
     /// <summary>"Bullet": a light tracer flying under physics on the projectile layer.</summary>
     public static SceneObject Bullet()
     {
-        var root = new SceneObject("Bullet") { Layer = FieldLayers.Bullet };
+        var root = new SceneObject("Bullet") { Layer = FieldLayers.Bullet, ReusesCopies = true };
         var visual = root.Add<MeshVisual>();
         visual.Mesh = tracer ??= PropModels.Tracer();
         visual.Lit = false;
@@ -102,7 +102,7 @@ public static class FieldTemplates
     /// <summary>"ArtilleryBall": a shell that waits, collider off, until its gun launches it.</summary>
     public static SceneObject ArtilleryBall()
     {
-        var root = new SceneObject("ArtilleryBall") { Layer = FieldLayers.Shell };
+        var root = new SceneObject("ArtilleryBall") { Layer = FieldLayers.Shell, ReusesCopies = true };
         root.Add<MeshVisual>().Mesh = shell ??= PropModels.Shell(ShellRadius);
         var body = root.Add<PhysicsBody>();
         body.Mass = 8f;

@@ -13,7 +13,7 @@ public abstract partial class Unit
     // Bars ease towards their target; closer than this they snap, so the easing ends.
     const float BarSnap = 1e-4f;
 
-    Action? updateHealthBarStep, updateDamageBarStep, showBarStep, hideBarStep;
+    Action? updateHealthBarStep, updateDamageBarStep, showBarStep, hideBarStep, hideHealthBarStep;
 
     /// <summary>Damage without a hit point (shell splash); a unit behind cover escapes half of them.</summary>
     public void Hurt(float damage)
@@ -60,7 +60,7 @@ public abstract partial class Unit
         Cancel(nameof(UpdateDamageHealthBar));
         Cancel(nameof(HideHealthBar));
         Schedule(nameof(UpdateDamageHealthBar), 1f, updateDamageBarStep ??= UpdateDamageHealthBar);
-        Schedule(nameof(HideHealthBar), 3.4f, HideHealthBar);
+        Schedule(nameof(HideHealthBar), 3.4f, hideHealthBarStep ??= HideHealthBar);
     }
 
     public void ShowHealthBar()

@@ -60,7 +60,9 @@ sealed class ContactLog : Component
 {
     public List<Contact> Contacts { get; } = [];
 
-    protected internal override void OnContact(Contact contact) => Contacts.Add(contact);
+    // The world hands the same contact to later touches: keep a copy.
+    protected internal override void OnContact(Contact contact) =>
+        Contacts.Add(new Contact(contact.Other, [.. contact.Points], contact.IsTrigger) { OtherCollider = contact.OtherCollider });
 
     public int CountWith(SceneObject other) => Contacts.Count(c => c.Other == other);
 }
