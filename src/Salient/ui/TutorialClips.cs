@@ -5,7 +5,7 @@ using Salient.Engine.Video;
 namespace Salient.Ui;
 
 /// <summary>The tutorial pages' clips by name, rendered in code from the game's own models the first time
-/// one is asked for and kept for the rest of the run. Each is a short loop that plays out what its page
+/// one is asked for (or ahead, on a thread of their own) and kept for the rest of the run. Each is a short loop that plays out what its page
 /// says; see <see cref="TutorialClipScenes"/>.</summary>
 public static class TutorialClips
 {
@@ -23,13 +23,21 @@ public static class TutorialClips
         ["speed"] = TutorialClipScenes.Speed,
     };
 
-    static readonly Dictionary<string, VideoClip> Rendered = new(StringComparer.Ordinal);
+    // One lazy rendering a clip: whichever thread asks first draws it, any other asking meanwhile waits for it.
+    static readonly Dictionary<string, Lazy<VideoClip>> Clips = Scenes.ToDictionary(
+        pair => pair.Key,
+        pair => new Lazy<VideoClip>(() => Render(pair.Key, pair.Value), LazyThreadSafetyMode.ExecutionAndPublication),
+        StringComparer.Ordinal);
 
-    // Canvases of finished renders, for the next render to draw on.
-    static readonly Stack<ClipCanvas> SpareCanvases = new();
+    // One render at a time, on one canvas (some 16 MB) kept for the next; the models drawn are cached under it too.
+    static readonly object RenderLock = new();
+    static ClipCanvas? spareCanvas;
 
-    /// <summary>Lets go of the canvases kept for further renders, once every clip wanted is drawn.</summary>
-    public static void ReleaseCanvases() => SpareCanvases.Clear();
+    /// <summary>Lets go of the canvas kept for further renders, once every clip wanted is drawn.</summary>
+    public static void ReleaseCanvases()
+    {
+        lock (RenderLock) spareCanvas = null;
+    }
 
     /// <summary>The names a page may give as its clip.</summary>
     public static IReadOnlyCollection<string> Names => Scenes.Keys;
@@ -37,56 +45,63 @@ public static class TutorialClips
     public static bool Exists(string name) => Scenes.ContainsKey(name);
 
     /// <summary>The clip if it has been rendered already; null otherwise.</summary>
-    public static VideoClip? Ready(string name) => Rendered.GetValueOrDefault(name);
+    public static VideoClip? Ready(string name) =>
+        Clips.TryGetValue(name, out var clip) && clip.IsValueCreated ? clip.Value : null;
 
-    /// <summary>The clip of that name, rendered now unless it was before; false when there is no such clip.</summary>
+    /// <summary>The clip of that name, rendered now unless it was before (waiting for it when it is being
+    /// rendered elsewhere); false when there is no such clip.</summary>
     public static bool TryLoad(string name, out VideoClip clip)
     {
-        if (Rendered.TryGetValue(name, out clip!)) return true;
-        var render = BeginRender(name);
-        if (render is null) return false;
-        while (!render.RenderNextFrame()) { }
-        clip = Rendered[name];
+        clip = null!;
+        if (!Clips.TryGetValue(name, out var lazy)) return false;
+        clip = lazy.Value;
         return true;
     }
 
-    /// <summary>A rendering of the clip to run a frame at a time, so it can be spread over many game
-    /// frames; null when there is no such clip.</summary>
-    public static ClipRender? BeginRender(string name) =>
-        Scenes.TryGetValue(name, out var scene) ? new ClipRender(name, scene) : null;
-
-    /// <summary>One clip being rendered frame by frame; the finished clip joins the kept ones. Each frame is
-    /// packed as soon as it is drawn, so a clip keeps a few megabytes rather than 48 whole pictures.</summary>
-    public sealed class ClipRender(string name, Func<ClipCanvas, Action<int>> scene)
+    /// <summary>Renders the named clips one after another on a thread of their own, so neither the first
+    /// frame nor any later one waits for them; the task ends when all are drawn. Unknown names are passed by.
+    /// The drawing touches nothing but the clips' own canvas and the models it builds for itself.</summary>
+    public static Task RenderAhead(IEnumerable<string> names)
     {
-        readonly PackedFrame[] frames = new PackedFrame[FrameCount];
-        Picture? picture;
-        ClipCanvas? canvas;
-        Action<int>? drawFrame;
-        int next;
-
-        /// <summary>Renders the next frame; true once the clip is done (or was rendered elsewhere meanwhile).</summary>
-        public bool RenderNextFrame()
+        var wanted = names.Where(Exists).Distinct(StringComparer.Ordinal).ToArray();
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
         {
-            if (Rendered.ContainsKey(name)) return true;
-            if (canvas is null)
+            try
             {
-                canvas = SpareCanvases.Count > 0 ? SpareCanvases.Pop() : new ClipCanvas(Width, Height);
-                canvas.Reset();
+                foreach (var name in wanted) _ = Clips[name].Value;
+                ReleaseCanvases();
+                done.SetResult();
             }
-            drawFrame ??= scene(canvas);
-            drawFrame(next);
-            picture ??= new Picture(Width, Height);
-            canvas.CopyTo(picture);
-            frames[next] = PackedFrame.Pack(picture);
-            next++;
-            if (next < FrameCount) return false;
-            Rendered[name] = VideoClip.FromPacked(name, frames, FrameRate);
-            SpareCanvases.Push(canvas);
-            canvas = null;
-            picture = null;
-            drawFrame = null;
-            return true;
+            catch (Exception error)
+            {
+                done.SetException(error);
+            }
+        })
+        { IsBackground = true, Name = "tutorial clips" };
+        thread.Start();
+        return done.Task;
+    }
+
+    // Each frame is packed as soon as it is drawn, so a clip keeps a few megabytes rather than 48 whole pictures.
+    static VideoClip Render(string name, Func<ClipCanvas, Action<int>> scene)
+    {
+        lock (RenderLock)
+        {
+            var canvas = spareCanvas ?? new ClipCanvas(Width, Height);
+            spareCanvas = null;
+            canvas.Reset();
+            var drawFrame = scene(canvas);
+            var picture = new Picture(Width, Height);
+            var frames = new PackedFrame[FrameCount];
+            for (int i = 0; i < FrameCount; i++)
+            {
+                drawFrame(i);
+                canvas.CopyTo(picture);
+                frames[i] = PackedFrame.Pack(picture);
+            }
+            spareCanvas = canvas;
+            return VideoClip.FromPacked(name, frames, FrameRate);
         }
     }
 

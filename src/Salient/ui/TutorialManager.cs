@@ -196,22 +196,17 @@ public sealed class TutorialManager : Component
         rect.AnchoredPosition = withClip ? textPlace.Value : new System.Numerics.Vector2(textPlace.Value.X, TextAloneY);
     }
 
-    /// <summary>Renders the pages' clips one frame per game frame, in page order, so none has to be
-    /// rendered all at once when its page comes up.</summary>
+    /// <summary>Has the pages' clips rendered in page order off the game's thread, and hands each page its clip
+    /// once all are drawn; a page shown before its clip is ready waits for that one clip.</summary>
     IEnumerator<Wait> PrepareClips()
     {
         preparing = true;
-        foreach (var page in tutorialPages)
-        {
-            if (!page.HasClip || page.pageClip is not null) continue;
-            var render = TutorialClips.BeginRender(page.clipName!);
-            if (render is null) continue;
-            while (!render.RenderNextFrame()) yield return Wait.NextFrame;
-            page.pageClip = TutorialClips.Ready(page.clipName!);
-            yield return Wait.NextFrame;
-        }
+        var rendering = TutorialClips.RenderAhead(tutorialPages.Where(p => p.HasClip).Select(p => p.clipName!));
+        while (!rendering.IsCompleted) yield return Wait.NextFrame;
         preparing = false;
-        TutorialClips.ReleaseCanvases();
+        if (rendering.Exception is { } error) Log.Line("the tutorial's clips could not be drawn: " + error.InnerException?.Message);
+        foreach (var page in tutorialPages)
+            if (page.HasClip) page.pageClip ??= TutorialClips.Ready(page.clipName!);
         // Drawing the clips left tens of megabytes of scratch behind; hand them back
         // to the system now, while the game is frozen under the tutorial, rather than keep them resident.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);

@@ -20,9 +20,22 @@ public class TutorialClipTests
     }
 
     [Fact]
+    public async Task ClipsRenderedAheadAreTheOnesAskedForMeanwhile()
+    {
+        var ahead = TutorialClips.RenderAhead(["spawn", "no_such_clip", "speed"]);
+        // Asked for while the other thread may be drawing it: the same clip, drawn once.
+        Assert.True(TutorialClips.TryLoad("speed", out var asked));
+        await ahead.WaitAsync(TimeSpan.FromMinutes(1));
+
+        Assert.Same(asked, TutorialClips.Ready("speed"));
+        Assert.NotNull(TutorialClips.Ready("spawn"));
+        Assert.Equal(TutorialClips.FrameCount, asked.Frames.Count);
+    }
+
+    [Fact]
     public void AnUnknownClipNameIsNoClip()
     {
         Assert.False(TutorialClips.TryLoad("no_such_clip", out _));
-        Assert.Null(TutorialClips.BeginRender("no_such_clip"));
+        Assert.Null(TutorialClips.Ready("no_such_clip"));
     }
 }
