@@ -16,6 +16,10 @@ public sealed partial class PhysicsWorld
     readonly List<PhysicsBody> swept = new(16);
     readonly List<PhysicsBody> continuous = new(16);
     readonly List<IDynamicTreeProxy> pathCandidates = new(16);
+    readonly List<(float Enter, int Order, RigidBodyShape Shape)> pathOrder = new(16);
+
+    static readonly Comparison<(float Enter, int Order, RigidBodyShape Shape)> byEntry = static (a, b) =>
+        a.Enter != b.Enter ? a.Enter.CompareTo(b.Enter) : a.Order.CompareTo(b.Order);
 
     /// <summary>Keeps the registered continuous bodies in a list of their own, in registration order.</summary>
     internal void UpdateSwept(PhysicsBody body)
@@ -68,21 +72,66 @@ public sealed partial class PhysicsWorld
             var orientation = JQuaternion.Identity;
             var origin = from.ToJitter();
             var sweep = body.SweepTravel.ToJitter();
+            pathOrder.Clear();
+            int order = 0;
             foreach (var proxy in pathCandidates)
             {
+                order++;
                 if (proxy is not RigidBodyShape shape || proxy is not IColliderShape tagged) continue;
                 if (shape.RigidBody == body.Rigid || tagged.Collider.IsTrigger || !MayCollide(collider, tagged.Collider)) continue;
+                float enter = PathEntry(shape, from, body.SweepTravel, body.SweepRadius);
+                if (enter <= 1f + PathMargin) pathOrder.Add((enter, order, shape));
+            }
+            if (pathOrder.Count > 1) pathOrder.Sort(byEntry);
+            int bestOrder = int.MaxValue;
+            foreach (var (enter, at, shape) in pathOrder)
+            {
+                // Nothing entered later can be hit before the best hit so far.
+                if (enter > body.SweepBest + PathMargin) break;
                 if (!shape.Sweep(in sphere, in orientation, in origin, in sweep, out _, out var pointB, out var normal, out float lambda)) continue;
-                if (lambda <= 0f || lambda >= body.SweepBest) continue;
+                if (lambda <= 0f || lambda >= 1f || lambda > body.SweepBest || (lambda == body.SweepBest && at > bestOrder)) continue;
                 body.SweepBest = lambda;
+                bestOrder = at;
                 body.SweepHit = shape;
                 body.SweepPoint = pointB.ToNumerics();
                 body.SweepNormal = normal.ToNumerics();
             }
+            pathOrder.Clear();
             if (body.SweepHit is not null) swept.Add(body);
         }
         pathCandidates.Clear();
     }
+
+    /// <summary>Where, as a fraction of its travel, the sphere's path first enters the box around the shape as
+    /// it is now, widened by the sphere and a hair; past 1 when it never does. No hit on the shape comes before
+    /// this, so the shapes can be swept in this order and the rest left once one is hit sooner.</summary>
+    static float PathEntry(RigidBodyShape shape, Vector3 from, Vector3 travel, float radius)
+    {
+        ref var data = ref shape.RigidBody.Data;
+        shape.CalculateBoundingBox(in data.Orientation, in data.Position, out var bounds);
+        var reach = new Vector3(radius + PathMargin);
+        var min = bounds.Min.ToNumerics() - reach;
+        var max = bounds.Max.ToNumerics() + reach;
+        float enter = 0f, leave = float.PositiveInfinity;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float start = from[axis], step = travel[axis], low = min[axis], high = max[axis];
+            if (MathF.Abs(step) < 1e-9f)
+            {
+                if (start < low || start > high) return float.PositiveInfinity;
+                continue;
+            }
+            float t1 = (low - start) / step, t2 = (high - start) / step;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            enter = MathF.Max(enter, t1);
+            leave = MathF.Min(leave, t2);
+            if (enter > leave) return float.PositiveInfinity;
+        }
+        return enter;
+    }
+
+    /// <summary>Slack, in units and in fractions of a path, that keeps the box test on the safe side of the exact sweep.</summary>
+    const float PathMargin = 1e-3f;
 
     /// <summary>After the step: put swept bodies where they touched and report the touch.</summary>
     void ApplySweepStops()

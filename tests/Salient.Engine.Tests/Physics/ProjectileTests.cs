@@ -40,6 +40,32 @@ public class ProjectileTests
         if (Math.Abs(offset) < 0.4f) Assert.True(bullet.Transform.Position.Z < unit.Transform.Position.Z, "a head-on bullet should stay in front");
     }
 
+    /// <summary>Three thin boxes lie inside one step's travel of the bullet; whatever order the boxes were made
+    /// in, and so whatever order the broad phase lists them, the bullet stops at the nearest.</summary>
+    [Theory]
+    [InlineData(new[] { 0, 1, 2 })]
+    [InlineData(new[] { 2, 1, 0 })]
+    [InlineData(new[] { 1, 2, 0 })]
+    public void ABulletThroughARowWithinOneStepStopsAtTheNearest(int[] makingOrder)
+    {
+        var scene = new PhysicsScene();
+        var boxes = new PhysicsBody[3];
+        foreach (int i in makingOrder)
+        {
+            boxes[i] = scene.Box(new Vector3(0.1f * i, 1f, 10.2f + 0.5f * i), new Vector3(1f, 2f, 0.2f), name: $"Box{i}");
+            boxes[i].UseGravity = false;
+        }
+        var bullet = scene.Ball(new Vector3(0f, 1.2f, 0f), radius: 0.05f, mass: 0.01f, name: "Bullet");
+        bullet.ContinuousCollision = true;
+        bullet.UseGravity = false;
+        bullet.Velocity = new Vector3(0f, 0f, 150f);
+        var log = bullet.Object.Add<ContactLog>();
+
+        Assert.True(scene.Host.RunUntil(() => log.Contacts.Count > 0 || bullet.Transform.Position.Z > 15f, 20));
+        Assert.Same(boxes[0].Object, Assert.Single(log.Contacts).Other);
+        Assert.InRange(bullet.Transform.Position.Z, 9.9f, 10.11f);
+    }
+
     [Fact]
     public void AShellLaunchedOnTheBallisticArcLandsNextToItsAimPoint()
     {
