@@ -84,6 +84,7 @@ static class ScalingRuns
         double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (GameSeconds / BenchBattle.FrameSeconds);
         runtime.Profile = null;
         return new Sample(total, FrameProfile.Milliseconds(profile.PhysicsTicks), FrameProfile.Milliseconds(profile.UiTicks), bytesPerFrame, [.. profile.PhysicsStages], profile.Calls,
+            AlternatingRuns.Fingerprint(runtime));
     }
 
     /// <summary>The engine's UI components and the game's screens and panels.</summary>
