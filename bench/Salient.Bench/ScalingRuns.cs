@@ -7,8 +7,8 @@ namespace Salient.Bench;
 /// <summary>"scaling [rounds] [K...]": the rushing battle with every kind at K times its limit, K = 1, 2, 4, 8,
 /// headless. Each round times every K in turn (so a shared machine's drift hits them alike) and the
 /// medians give milliseconds per game second, the cost against K = 1 and how the time splits between
-/// physics, the UI's hooks and the rest of the game; each K's battle ends the same way every round, and its
-/// fingerprint is printed. Goals: K = 8 at most 12 times K = 1, and K = 1 at
+/// physics, the UI's hooks and the rest of the game; how each K's battle ended is printed (the same in every
+/// round of a run). Goals: K = 8 at most 12 times K = 1, and K = 1 at
 /// least 300 game seconds per wall second.</summary>
 static class ScalingRuns
 {
@@ -48,7 +48,8 @@ static class ScalingRuns
             var stages = FrameProfile.PhysicsStageNames.Select((name, i) => (name, ms: Median(list, s => s.Stages[i]) / GameSeconds))
                 .Where(stage => stage.ms >= 0.005).Select(stage => Invariant($"{stage.name} {stage.ms:0.00}"));
             Console.WriteLine("    physics ms per game second: " + string.Join(", ", stages));
-            // Every round plays the same battle, so a speed-up that changes how it ends has changed the game.
+            // Every round plays the same battle, so a speed-up that changes how it ends has changed the game. From
+            // K = 4 on the endings also differ between runs of the same build (not between rounds of one run).
             var endings = list.Select(s => s.Fingerprint).Distinct().ToList();
             Console.WriteLine($"K = {k} fingerprint: {string.Join(" / ", endings)}");
             if (byCall) PrintCalls(list);

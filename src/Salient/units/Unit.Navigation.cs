@@ -195,13 +195,17 @@ public abstract partial class Unit
         return Vector3.Distance(Transform.Position, movement.destination) < limit;
     }
 
+    /// <summary>The 25 Hz step: turning towards the target, then settling into the slot. Both always fell due
+    /// at the same moments one after the other, so they share one timer.</summary>
+    void SmoothSteps()
+    {
+        if (IsUnitDead()) return;
+        SmoothLook();
+        SmoothTrench();
+    }
+
     void SmoothTrench()
     {
-        if (IsUnitDead())
-        {
-            Cancel(nameof(SmoothTrench));
-            return;
-        }
         if (!inTrench) return;
         var mover = movement;
         if (mover is null) return;
@@ -211,7 +215,6 @@ public abstract partial class Unit
 
     void SmoothLook()
     {
-        if (IsUnitDead()) return;
         var enemy = Target;
         movement?.LookAtSmooth(enemy is not null ? enemy.Transform.Position : enemySpawnPoint);
     }

@@ -142,8 +142,7 @@ public abstract partial class Unit : Component
             selectable.Destroy();
         }
         ScheduleRepeating(nameof(FindClosestEnemy), 0f, 1f, FindClosestEnemy);
-        ScheduleRepeating(nameof(SmoothLook), 0f, 0.04f, SmoothLook);
-        ScheduleRepeating(nameof(SmoothTrench), 0f, 0.04f, SmoothTrench);
+        ScheduleRepeating(nameof(SmoothSteps), 0f, 0.04f, SmoothSteps);
         shootLoopStep ??= ShootLoop;
         Schedule(nameof(ShootLoop), soldierStats.GetRateOfFireRandom(currentAction), shootLoopStep);
         initialized = true;

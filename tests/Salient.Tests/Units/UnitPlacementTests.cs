@@ -104,7 +104,7 @@ public class UnitPlacementTests
         Assert.Equal((100f, 100f), (allied.health, allied.maxHealth));
         Assert.Equal(game.Runtime.FindByName("axisSpawnPoint")!.Transform.Position, allied.enemySpawnPoint);
         Assert.Equal(game.Runtime.FindByName("alliesSpawnPoint")!.Transform.Position, axis.enemySpawnPoint);
-        foreach (var timer in new[] { "SlowUpdate", "FindClosestEnemy", "SmoothLook", "SmoothTrench", "ShootLoop" })
+        foreach (var timer in new[] { "SlowUpdate", "FindClosestEnemy", "SmoothSteps", "ShootLoop" })
             Assert.True(allied.IsScheduled(timer), timer + " should be running");
     }
 }
