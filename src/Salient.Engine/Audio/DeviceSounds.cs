@@ -8,6 +8,9 @@ internal static class DeviceSounds
 {
     static readonly Dictionary<SoundClip, Sound> Loaded = new(ReferenceEqualityComparer.Instance);
     static readonly HashSet<VoiceHandle> Live = [];
+    // Aliases of a clip that stopped, kept to play it again: a battle plays the same few shots all through.
+    static readonly Dictionary<SoundClip, Stack<VoiceHandle>> Spare = new(ReferenceEqualityComparer.Instance);
+    const int MostSparePerClip = 32;
 
     /// <summary>Starts a clip on the device; null when there is no device.</summary>
     public static VoiceHandle? Start(SoundClip clip, float volume, float pitch)
@@ -18,11 +21,12 @@ internal static class DeviceSounds
             sound = Load(clip);
             Loaded[clip] = sound;
         }
-        var alias = Raylib.LoadSoundAlias(sound);
-        Raylib.SetSoundVolume(alias, volume);
-        Raylib.SetSoundPitch(alias, pitch);
-        Raylib.PlaySound(alias);
-        var handle = new VoiceHandle(alias);
+        var handle = Spare.TryGetValue(clip, out var spare) && spare.Count > 0
+            ? spare.Pop()
+            : new VoiceHandle(clip, Raylib.LoadSoundAlias(sound));
+        Raylib.SetSoundVolume(handle.Sound, volume);
+        Raylib.SetSoundPitch(handle.Sound, pitch);
+        Raylib.PlaySound(handle.Sound);
         Live.Add(handle);
         return handle;
     }
@@ -31,12 +35,17 @@ internal static class DeviceSounds
     {
         if (!Live.Remove(handle) || !AudioSystem.IsDeviceReady) return;
         Raylib.StopSound(handle.Sound);
-        Raylib.UnloadSoundAlias(handle.Sound);
+        if (!Spare.TryGetValue(handle.Clip, out var spare)) Spare[handle.Clip] = spare = new Stack<VoiceHandle>();
+        if (spare.Count < MostSparePerClip) spare.Push(handle);
+        else Raylib.UnloadSoundAlias(handle.Sound);
     }
 
     public static void ReleaseAll()
     {
         foreach (var handle in Live.ToArray()) Release(handle);
+        foreach (var spare in Spare.Values)
+            foreach (var handle in spare) Raylib.UnloadSoundAlias(handle.Sound);
+        Spare.Clear();
         foreach (var sound in Loaded.Values) Raylib.UnloadSound(sound);
         Loaded.Clear();
     }
@@ -59,8 +68,10 @@ internal static class DeviceSounds
 }
 
 /// <summary>One playing copy of a clip on the device.</summary>
-internal sealed class VoiceHandle(Sound sound)
+internal sealed class VoiceHandle(SoundClip clip, Sound sound)
 {
+    public SoundClip Clip { get; } = clip;
+
     public Sound Sound { get; } = sound;
 
     public bool IsPlaying => AudioSystem.IsDeviceReady && Raylib.IsSoundPlaying(Sound);

@@ -9,6 +9,8 @@ namespace Salient.Engine.Audio;
 public sealed class SoundSource : Component
 {
     readonly List<Voice> voices = [];
+    // Ended voices, taken up again by the next sounds: a gun's source plays one at every shot.
+    readonly List<Voice> spareVoices = [];
     float volume = 1f;
     float pitch = 1f;
     double trackedUntil;
@@ -89,7 +91,14 @@ public sealed class SoundSource : Component
     void Start(SoundClip clip, float scale, bool isMain)
     {
         if (clip.FrameCount == 0) return;
-        var voice = new Voice(clip, scale, isMain);
+        Voice voice;
+        if (spareVoices.Count > 0)
+        {
+            voice = spareVoices[^1];
+            spareVoices.RemoveAt(spareVoices.Count - 1);
+        }
+        else voice = new Voice();
+        voice.Begin(clip, scale, isMain);
         voice.Device = DeviceSounds.Start(clip, Math.Clamp(volume * scale, 0f, 1f), pitch);
         voices.Add(voice);
         Rouse();
@@ -118,6 +127,8 @@ public sealed class SoundSource : Component
         var voice = voices[index];
         voices.RemoveAt(index);
         if (voice.Device is not null) DeviceSounds.Release(voice.Device);
+        voice.Device = null;
+        spareVoices.Add(voice);
     }
 
     void SyncDevice()
@@ -140,16 +151,28 @@ public sealed class SoundSource : Component
 
     protected internal override void OnDestroy() => Stop();
 
-    protected internal override void OnCopied() => voices.Clear();
+    protected internal override void OnCopied()
+    {
+        voices.Clear();
+        spareVoices.Clear();
+    }
 
     bool Loops(Voice voice) => voice.IsMain && Loop;
 
-    sealed class Voice(SoundClip clip, float volumeScale, bool isMain)
+    sealed class Voice
     {
-        public SoundClip Clip { get; } = clip;
-        public float VolumeScale { get; } = volumeScale;
-        public bool IsMain { get; } = isMain;
+        public SoundClip Clip { get; private set; } = null!;
+        public float VolumeScale { get; private set; }
+        public bool IsMain { get; private set; }
         public double Position { get; set; }
         public VoiceHandle? Device { get; set; }
+
+        public void Begin(SoundClip clip, float volumeScale, bool isMain)
+        {
+            Clip = clip;
+            VolumeScale = volumeScale;
+            IsMain = isMain;
+            Position = 0;
+        }
     }
 }

@@ -28,6 +28,20 @@ public sealed partial class Runtime
         return Adopt(copy);
     }
 
+    /// <summary>Makes up to <paramref name="count"/> copies of a template that reuses its copies ahead of need
+    /// (while a level loads), so the first shots of a battle are made over rather than made.</summary>
+    public void PrepareCopies(SceneObject template, int count)
+    {
+        if (!template.ReusesCopies) throw new ArgumentException($"{template.Name} does not reuse its copies.", nameof(template));
+        if (!spareCopies.TryGetValue(template, out var spare)) spareCopies[template] = spare = new Queue<PooledCopy>();
+        while (spare.Count < Math.Min(count, MostSpareCopies))
+        {
+            var record = TemplateCopier.Copy(template).Pooled!;
+            record.FreeFromFrame = 0;
+            spare.Enqueue(record);
+        }
+    }
+
     SceneObject? TakeSpareCopy(SceneObject template)
     {
         if (!spareCopies.TryGetValue(template, out var spare) || spare.Count == 0) return null;

@@ -49,6 +49,7 @@ public sealed partial class Game
             InitializeConfig();
             InitializeMap();
             InitializeSoldiers();
+            Content.BattleTemplates.PrepareSpareCopies(Runtime);
             level = LevelInfo.From(config, levelid);
         }
         catch (Exception error) when (error is LevelSetupException or ConfigParseException or ConfigConversionException or KeyNotFoundException)

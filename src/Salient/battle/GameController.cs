@@ -87,7 +87,7 @@ public sealed partial class GameController : Component
     /// <summary>A projectile of that kind for a team, placed and turned as given.</summary>
     public Projectile SpawnProjectile(ProjectileType projectileType, Vector3 position, Quaternion rotation, Team team)
     {
-        var obj = Create(projectileType.ToString(), position, rotation);
+        var obj = Create(Projectile.TemplateName(projectileType), position, rotation);
         var projectile = obj.Get<Projectile>()
             ?? throw new InvalidOperationException($"The \"{projectileType}\" template carries no Projectile.");
         obj.Transform.Position = position;

@@ -31,6 +31,27 @@ public static class BattleTemplates
         (LevelButton, MenuTemplates.LevelButton),
     ];
 
+    /// <summary>How many copies of each short-lived piece a battle has ready before it starts: about as many as
+    /// a battle at every limit has alive at once, so its shots, impacts and shells are made over, never made.</summary>
+    static readonly (string Name, int Count)[] SpareCopies =
+    [
+        ("Bullet", 96),
+        ("bulletImpact", 48),
+        ("metalImpact", 8),
+        ("bloodSplat", 24),
+        ("ArtilleryBall", 8),
+        ("ArtilleryExplosion", 8),
+        (ShellSmoke.TemplateName, 8),
+    ];
+
+    /// <summary>Readies the spare copies of a battle's shots and effects (see <see cref="SpareCopies"/>).</summary>
+    public static void PrepareSpareCopies(Runtime runtime)
+    {
+        ShellSmoke.RegisterTemplate(runtime);
+        foreach (var (name, count) in SpareCopies)
+            if (runtime.Templates.TryGet(name, out var template) && template!.ReusesCopies) runtime.PrepareCopies(template, count);
+    }
+
     public static void RegisterAll(Runtime runtime)
     {
         FieldLayers.Define(runtime.Physics);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salient.Engine.Hosting;
 using Salient.Engine.Rendering;
 using Salient.Engine.Scenes;
 
@@ -35,11 +36,17 @@ public sealed class ShellSmoke : Component
     public static ShellSmoke Follow(SceneObject followed)
     {
         var runtime = followed.Runtime!;
-        if (!runtime.Templates.Contains(TemplateName)) runtime.Templates.Register(TemplateName, Template);
+        RegisterTemplate(runtime);
         var smoke = runtime.CreateFromTemplate(TemplateName).Get<ShellSmoke>()!;
         smoke.shell = followed;
         smoke.shellIncarnation = followed.Incarnation;
         return smoke;
+    }
+
+    /// <summary>Registers the smoke's template with the runtime unless it has it.</summary>
+    public static void RegisterTemplate(Runtime runtime)
+    {
+        if (!runtime.Templates.Contains(TemplateName)) runtime.Templates.Register(TemplateName, Template);
     }
 
     /// <summary>The smoke with its puffs, all hidden.</summary>

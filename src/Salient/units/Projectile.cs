@@ -27,7 +27,7 @@ public abstract class Projectile : Component
     public static Projectile? CreateProjectileByProjectileType(ProjectileType projectileType)
     {
         var runtime = Runtime.Current;
-        string name = projectileType.ToString();
+        string name = TemplateName(projectileType);
         if (!runtime.Templates.Contains(name))
         {
             Log.Line($"can't find {name}");
@@ -42,6 +42,12 @@ public abstract class Projectile : Component
         }
         return projectile;
     }
+
+    // Named once: an enum's name is a new string each time it is asked for, and every shot asks.
+    static readonly Dictionary<ProjectileType, string> TemplateNames = Enum.GetValues<ProjectileType>().ToDictionary(t => t, t => t.ToString());
+
+    /// <summary>The name of the template a projectile of that type is copied from.</summary>
+    public static string TemplateName(ProjectileType type) => TemplateNames.TryGetValue(type, out var name) ? name : type.ToString();
 
     /// <summary>Lets the projectile fall, pushes it forward by its launch force, and makes it pass through its own side.</summary>
     public void StartSimulating()

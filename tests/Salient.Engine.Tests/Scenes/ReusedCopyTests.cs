@@ -144,6 +144,20 @@ public sealed class ReusedCopyTests
     }
 
     [Fact]
+    public void CopiesMadeAheadAreTakenFirstAndStartAsFreshOnes()
+    {
+        var host = new HeadlessHost();
+        var template = Template();
+        host.Runtime.PrepareCopies(template, 2);
+        var made = new[] { host.Runtime.CreateCopy(template), host.Runtime.CreateCopy(template), host.Runtime.CreateCopy(template) };
+
+        Assert.Equal([1, 1, 0], made.Select(m => m.Incarnation));
+        Assert.All(made, m => Assert.Same(m.FindDescendant("Cap"), m.Get<Shell>()!.Cap));
+        Assert.All(made, m => Assert.Equal(1, m.Get<Shell>()!.Creates));
+        Assert.Throws<ArgumentException>(() => host.Runtime.PrepareCopies(new SceneObject("Plain"), 1));
+    }
+
+    [Fact]
     public void AReusedBodyGoesBackIntoTheWorldAndFallsFromWhereTheNewCopyIsPut()
     {
         var host = new HeadlessHost();
