@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Salient.Engine.Data;
 
 /// <summary>Replaces a file in one move: the new content goes to a temporary file of a fresh random name in the
@@ -14,7 +12,9 @@ public static class AtomicFile
     /// when it cannot, leaving the old file as it was and no temporary file behind.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
-        var temporary = path + TemporaryMark + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+        // A version 4 Guid's bits come from the system's secure random source, as RandomNumberGenerator's do,
+        // without loading the cryptography library before the first frame.
+        var temporary = path + TemporaryMark + Guid.NewGuid().ToString("N");
         bool created = false;
         try
         {

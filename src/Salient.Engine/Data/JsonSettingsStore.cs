@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Salient.Engine.Hosting;
 
 namespace Salient.Engine.Data;
@@ -142,28 +141,12 @@ public sealed class JsonSettingsStore : ISettingsStore
         try
         {
             Directory.CreateDirectory(Folder);
-            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(Snapshot(), SettingsJsonContext.Default.SettingsFile));
+            AtomicFile.Write(FilePath, SettingsFileWriter.Write(table.Values));
             unsaved = false;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Line($"Could not save the settings to {FilePath}: {error.Message}");
         }
-    }
-
-    SettingsFile Snapshot()
-    {
-        var file = new SettingsFile { Ints = [], Floats = [], Texts = [] };
-        // Sorted keys keep the file easy to read and to compare.
-        foreach (var (key, value) in table.Values.OrderBy(entry => entry.Key, StringComparer.Ordinal))
-        {
-            switch (value)
-            {
-                case int number: file.Ints[key] = number; break;
-                case float number: file.Floats[key] = number; break;
-                case string text: file.Texts[key] = text; break;
-            }
-        }
-        return file;
     }
 }

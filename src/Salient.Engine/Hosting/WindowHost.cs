@@ -132,6 +132,7 @@ public sealed class WindowHost
         timings.End(FrameTimings.Stage.Update);
 
         Raylib.BeginDrawing();
+        StartAutoQuality();
         Draw();
         FollowAutoQuality(timings.SinceFrameStartMs());
         if (screenshotPath is not null) screenshotSaved = Screenshot.SaveWindow(screenshotPath);
@@ -179,27 +180,33 @@ public sealed class WindowHost
         gl.Finish();
     }
 
-    /// <summary>While the quality is automatic, shows each level in turn for a few frames, times them, and keeps
-    /// the highest that fits (see <see cref="AutoQuality"/>). Runs whose frames advance by a fixed step (pictures
-    /// and checks that must look the same everywhere) keep the level they were given.</summary>
-    void FollowAutoQuality(double frameMs)
+    /// <summary>Starts measuring afresh when the quality has just become automatic (the first frame of a run
+    /// included, so it is drawn at the level measured first rather than the highest); false when the quality
+    /// is not automatic or the frames are fixed steps.</summary>
+    bool StartAutoQuality()
     {
         var app = runtime.App;
         if (!app.QualityAuto || options.FixedFrameSeconds > 0f)
         {
             probe = null;
             app.AutoQualitySettled = false;
-            return;
+            return false;
         }
-        if (probe is null || probeRound != app.AutoQualityRound)
-        {
-            probe = new AutoQuality(app.QualityNames.Count);
-            probeRound = app.AutoQualityRound;
-            app.AutoQualitySettled = false;
-            app.QualityLevel = probe.Level;
-            return;
-        }
-        if (probe.Chosen is not null) return;
+        if (probe is not null && probeRound == app.AutoQualityRound) return true;
+        probe = new AutoQuality(app.QualityNames.Count);
+        probeRound = app.AutoQualityRound;
+        app.AutoQualitySettled = false;
+        app.QualityLevel = probe.Level;
+        return true;
+    }
+
+    /// <summary>While the quality is automatic, shows each level in turn for a few frames, times them, and keeps
+    /// the highest that fits (see <see cref="AutoQuality"/>). Runs whose frames advance by a fixed step (pictures
+    /// and checks that must look the same everywhere) keep the level they were given.</summary>
+    void FollowAutoQuality(double frameMs)
+    {
+        if (!StartAutoQuality() || probe!.Chosen is not null) return;
+        var app = runtime.App;
         probe.Add(frameMs);
         app.QualityLevel = probe.Level;
         if (probe.Chosen is not { } chosen) return;

@@ -23,13 +23,18 @@ public sealed class PackedFrame
     /// <summary>Bytes the packed frame takes.</summary>
     public int PackedSize => data.Length;
 
-    public static PackedFrame Pack(Picture picture)
+    public static PackedFrame Pack(Picture picture) => Pack(picture, new MemoryStream());
+
+    /// <summary>Packs into <paramref name="scratch"/> (emptied first) before copying out the packed bytes: frame
+    /// after frame packed through one scratch stream leave no growing buffers behind for the collector.</summary>
+    public static PackedFrame Pack(Picture picture, MemoryStream scratch)
     {
         ArgumentNullException.ThrowIfNull(picture);
-        using var output = new MemoryStream();
-        using (var deflate = new DeflateStream(output, CompressionLevel.Optimal, leaveOpen: true))
+        ArgumentNullException.ThrowIfNull(scratch);
+        scratch.SetLength(0);
+        using (var deflate = new DeflateStream(scratch, CompressionLevel.Optimal, leaveOpen: true))
             deflate.Write(picture.Pixels);
-        return new PackedFrame(picture.Width, picture.Height, output.ToArray());
+        return new PackedFrame(picture.Width, picture.Height, scratch.ToArray());
     }
 
     /// <summary>Writes the frame's pixels into <paramref name="target"/>, a picture of the same size.</summary>

@@ -22,6 +22,8 @@ public static class MainScene
 
     public static void Build(Runtime runtime)
     {
+        // The battle's templates are built with the scene, not at the first of each kind to come in.
+        Battle.ResourceController.instance?.LoadResources();
         SceneLook.SkyGradient = true;
         SceneLook.SkyTop = Color.FromBytes(112, 122, 134);
         SceneLook.SkyHorizon = Color.FromBytes(186, 180, 164);

@@ -29,14 +29,21 @@ public static class TutorialClips
         pair => new Lazy<VideoClip>(() => Render(pair.Key, pair.Value), LazyThreadSafetyMode.ExecutionAndPublication),
         StringComparer.Ordinal);
 
-    // One render at a time, on one canvas (some 16 MB) kept for the next; the models drawn are cached under it too.
+    // One render at a time, on one canvas (some 16 MB) kept for the next, packing through one scratch stream;
+    // the models drawn are cached under it too.
     static readonly object RenderLock = new();
     static ClipCanvas? spareCanvas;
+    static readonly MemoryStream PackScratch = new();
 
     /// <summary>Lets go of the canvas kept for further renders, once every clip wanted is drawn.</summary>
     public static void ReleaseCanvases()
     {
-        lock (RenderLock) spareCanvas = null;
+        lock (RenderLock)
+        {
+            spareCanvas = null;
+            PackScratch.SetLength(0);
+            PackScratch.Capacity = 0;
+        }
     }
 
     /// <summary>The names a page may give as its clip.</summary>
@@ -98,7 +105,7 @@ public static class TutorialClips
             {
                 drawFrame(i);
                 canvas.CopyTo(picture);
-                frames[i] = PackedFrame.Pack(picture);
+                frames[i] = PackedFrame.Pack(picture, PackScratch);
             }
             spareCanvas = canvas;
             return VideoClip.FromPacked(name, frames, FrameRate);

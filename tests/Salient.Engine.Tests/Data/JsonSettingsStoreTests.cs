@@ -35,6 +35,33 @@ public sealed class JsonSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void TheFileGroupsValuesByKindWithSortedKeys()
+    {
+        var store = new JsonSettingsStore(folder.Path);
+        store.SetText("name", "Şule \"1\"");
+        store.SetFloat("volume", 1f);
+        store.SetInt("b", 2);
+        store.SetFloat("odd", float.NegativeInfinity);
+        store.SetInt("a", -1);
+
+        Assert.Equal("""
+            {
+              "int": {
+                "a": -1,
+                "b": 2
+              },
+              "float": {
+                "odd": "-Infinity",
+                "volume": 1
+              },
+              "text": {
+                "name": "\u015Eule \u00221\u0022"
+              }
+            }
+            """.ReplaceLineEndings("\n"), File.ReadAllText(SettingsPath).ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
     public void EveryChangeIsWrittenAtOnceAndLeavesNoTemporaryFile()
     {
         var store = new JsonSettingsStore(folder.Path);

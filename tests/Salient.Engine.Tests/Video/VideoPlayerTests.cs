@@ -144,5 +144,14 @@ public sealed class VideoPlayerTests
         Assert.NotEqual(version, back.Version);
         Assert.Throws<ArgumentException>(() => packed.UnpackInto(new Picture(17, 31)));
         Assert.Throws<ArgumentException>(() => VideoClip.FromPacked("mixed", [packed, PackedFrame.Pack(new Picture(2, 2))], 10f));
+
+        // Through one scratch stream, a frame packed after a bigger one keeps nothing of it.
+        var scratch = new MemoryStream();
+        var bigger = new Picture(64, 64);
+        random.NextBytes(bigger.Pixels);
+        PackedFrame.Pack(bigger, scratch);
+        var again = new Picture(31, 17);
+        PackedFrame.Pack(picture, scratch).UnpackInto(again);
+        Assert.Equal(picture.Pixels, again.Pixels);
     }
 }

@@ -162,4 +162,17 @@ public class BattlefieldFactoryTests
         Assert.NotNull(ResourceController.Load<Trench>("trench"));
         Assert.Throws<KeyNotFoundException>(() => ResourceController.Load<SceneObject>("tank"));
     }
+
+    [Fact]
+    public void EveryGameTemplateIsFoundByItsOwnObjectName()
+    {
+        using var battle = new BattleFixture(registerTemplates: Salient.Content.BattleTemplates.RegisterAll);
+        // Asked for in turn, each alone (where its object name is the name it is registered under) or by reading all.
+        foreach (var (name, _) in Salient.Content.BattleTemplates.All)
+        {
+            var template = battle.Runtime.Templates.Get(name);
+            Assert.Same(template, ResourceController.Load<SceneObject>(template.Name));
+        }
+        Assert.Throws<KeyNotFoundException>(() => ResourceController.Load<SceneObject>("tank"));
+    }
 }
