@@ -5,7 +5,7 @@ using Salient.Engine.Hosting;
 namespace Salient.Bench;
 
 /// <summary>"scaling [rounds] [K...]": the rushing battle with every kind at K times its limit, K = 1, 2, 4, 8,
-/// headless. Each round times every K in turn (so a shared machine's drift hits them alike) and the
+/// headless, timed as the game plays it and its shares taken from a second, profiled, play. Each round times every K in turn (so a shared machine's drift hits them alike) and the
 /// medians give milliseconds per game second, the cost against K = 1 and how the time splits between
 /// physics, the UI's hooks and the rest of the game; how each K's battle ended is printed (the same in every
 /// round of a run). Goals: K = 8 at most 12 times K = 1, and K = 1 at
@@ -16,12 +16,12 @@ static class ScalingRuns
     const float GameSeconds = 5f;
     const int WarmupRounds = 1;
 
-    sealed record Sample(double Total, double Physics, double Ui, double BytesPerFrame, double[] Stages, Dictionary<string, (long Ticks, long Count)> Calls, string Fingerprint);
+    sealed record Sample(double Plain, double Total, double Physics, double Ui, double BytesPerFrame, double[] Stages, Dictionary<string, (long Ticks, long Count)> Calls, string Fingerprint);
 
     public static int Run(string[] args)
     {
-        // "--calls" times every hook and timer call as well and lists the costliest (slower, so the totals
-        // are then only a guide).
+        // "--calls" times every hook and timer call as well and lists the costliest (in the profiled play, whose
+        // shares are then only a guide).
         bool byCall = args.Contains("--calls");
         args = [.. args.Where(a => a != "--calls")];
         int rounds = args.Length > 1 && int.TryParse(args[1], out int r) && r > 0 ? r : 3;
@@ -33,13 +33,13 @@ static class ScalingRuns
                 var sample = Measure(k, byCall);
                 if (round < WarmupRounds) continue;
                 samples[k].Add(sample);
-                Console.WriteLine(Invariant($"round {round - WarmupRounds + 1}, K = {k}: {sample.Total / GameSeconds:0.00} ms per game second"));
+                Console.WriteLine(Invariant($"round {round - WarmupRounds + 1}, K = {k}: {sample.Plain / GameSeconds:0.00} ms per game second"));
             }
-        double baseline = Median(samples[multiples[0]], s => s.Total);
+        double baseline = Median(samples[multiples[0]], s => s.Plain);
         foreach (int k in multiples)
         {
             var list = samples[k];
-            double total = Median(list, s => s.Total);
+            double total = Median(list, s => s.Plain);
             double physics = Median(list, s => s.Physics / s.Total);
             double ui = Median(list, s => s.Ui / s.Total);
             double bytes = Median(list, s => s.BytesPerFrame);
@@ -72,20 +72,33 @@ static class ScalingRuns
             Console.WriteLine(Invariant($"    {FrameProfile.Milliseconds(ticks) / seconds,8:0.000} ms/gs  {count / seconds,8:0} calls/gs  {name}"));
     }
 
+    // The battle is played twice: as the game plays it, for the time, the allocations and the ending, and
+    // with the frame profile on, for the shares. Timing each UI hook and physics stage costs; at K = 1 it
+    // would add about a tenth to the time.
     static Sample Measure(int k, bool byCall)
     {
+        var plain = BenchmarkBattleSimulation.StartRush(BenchBattle.StartScaled(k));
+        GC.Collect();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        double plainTotal = Time(plain);
+        double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (GameSeconds / BenchBattle.FrameSeconds);
+        string ending = AlternatingRuns.Fingerprint(plain);
+
         var runtime = BenchmarkBattleSimulation.StartRush(BenchBattle.StartScaled(k));
         var profile = new FrameProfile(IsUi, byCall);
         GC.Collect();
         runtime.Profile = profile;
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        double total = Time(runtime);
+        runtime.Profile = null;
+        return new Sample(plainTotal, total, FrameProfile.Milliseconds(profile.PhysicsTicks), FrameProfile.Milliseconds(profile.UiTicks), bytesPerFrame,
+            [.. profile.PhysicsStages], profile.Calls, ending);
+    }
+
+    static double Time(Runtime runtime)
+    {
         var watch = Stopwatch.StartNew();
         BenchBattle.Run(runtime, GameSeconds);
-        double total = watch.Elapsed.TotalMilliseconds;
-        double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (GameSeconds / BenchBattle.FrameSeconds);
-        runtime.Profile = null;
-        return new Sample(total, FrameProfile.Milliseconds(profile.PhysicsTicks), FrameProfile.Milliseconds(profile.UiTicks), bytesPerFrame, [.. profile.PhysicsStages], profile.Calls,
-            AlternatingRuns.Fingerprint(runtime));
+        return watch.Elapsed.TotalMilliseconds;
     }
 
     /// <summary>The engine's UI components and the game's screens and panels.</summary>

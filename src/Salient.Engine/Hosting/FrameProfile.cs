@@ -38,8 +38,11 @@ internal sealed class FrameProfile(Func<Type, bool> isUi, bool byCall = false)
 
     public bool CountsAsUi(Component component)
     {
+        if (component.UiJudgedBy == this) return component.JudgedUi;
         var type = component.GetType();
         if (!uiTypes.TryGetValue(type, out bool ui)) uiTypes[type] = ui = IsUi(type);
+        component.UiJudgedBy = this;
+        component.JudgedUi = ui;
         return ui;
     }
 

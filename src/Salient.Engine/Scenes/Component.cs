@@ -36,6 +36,11 @@ public abstract class Component
     /// UI lays out or hits by tell cached UI answers they may be stale.</summary>
     internal virtual void NoteLayoutInput() { }
     internal bool HadFirstFrame { get; set; }
+
+    // A benchmark's frame profile asks for every hook call whether the component counts as UI; the answer
+    // is kept here, so the asking costs the game's frame nothing measurable.
+    internal Hosting.FrameProfile? UiJudgedBy;
+    internal bool JudgedUi;
     internal bool RemovalPending { get; set; }
     internal long Sequence { get; set; }
     internal List<TimerEntry>? Timers { get; set; }
