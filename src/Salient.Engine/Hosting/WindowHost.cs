@@ -211,7 +211,14 @@ public sealed class WindowHost
         app.QualityLevel = probe.Level;
         if (probe.Chosen is not { } chosen) return;
         app.AutoQualitySettled = true;
-        string Ms(int level) => probe.MedianMs(level).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        LogAutoQuality(probe, chosen);
+    }
+
+    // Apart from the frame's own method: the captures of its lambda would be made at every frame's call.
+    void LogAutoQuality(AutoQuality measured, int chosen)
+    {
+        var app = runtime.App;
+        string Ms(int level) => measured.MedianMs(level).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
         Log.Line($"quality Auto chose {app.QualityNames[chosen]} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: median frame "
             + string.Join(", ", Enumerable.Range(0, app.QualityNames.Count).Select(i => $"{app.QualityNames[i]} {Ms(i)} ms"))
             + (softwareRenderer ? " (software renderer)" : ""));

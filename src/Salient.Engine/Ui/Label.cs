@@ -9,6 +9,10 @@ public sealed class Label : UiElement
     string text = "";
     TextLayout? cached;
     LayoutKey cachedKey;
+    // The layouts of a text that keeps changing (a clock, a count), kept so its earlier texts are not laid out
+    // again; made only once a second text has been laid out, and emptied when full.
+    Dictionary<LayoutKey, TextLayout>? earlier;
+    const int MostEarlierLayouts = 64;
 
     public Label()
     {
@@ -63,16 +67,28 @@ public sealed class Label : UiElement
             ? new System.Numerics.Vector2(MathF.Round(widthPixels * 64f) / 64f, MathF.Round(heightPixels * 64f) / 64f)
             : new System.Numerics.Vector2(float.PositiveInfinity);
         var key = new LayoutKey(text, pixelSize, maxWidth, cut, Bold, RichText, LineSpacing, measure);
-        if (cached is null || key != cachedKey)
+        if (cached is not null && key == cachedKey) return cached;
+        if (cached is not null)
         {
-            cached = TextLayout.Build(text, pixelSize, key.MaxWidth, Bold, RichText, LineSpacing, measure);
-            if (float.IsFinite(cut.X)) cached = cached.Truncated(cut.X, cut.Y, measure);
-            cachedKey = key;
+            earlier ??= [];
+            if (earlier.Count >= MostEarlierLayouts) earlier.Clear();
+            earlier[cachedKey] = cached;
         }
+        if (earlier is null || !earlier.TryGetValue(key, out var layout))
+        {
+            layout = TextLayout.Build(text, pixelSize, key.MaxWidth, Bold, RichText, LineSpacing, measure);
+            if (float.IsFinite(cut.X)) layout = layout.Truncated(cut.X, cut.Y, measure);
+        }
+        cached = layout;
+        cachedKey = key;
         return cached;
     }
 
-    protected internal override void OnCopied() => cached = null;
+    protected internal override void OnCopied()
+    {
+        cached = null;
+        earlier = null;
+    }
 
     readonly record struct LayoutKey(string Text, float PixelSize, float MaxWidth, System.Numerics.Vector2 Cut, bool Bold, bool RichText, float LineSpacing, ITextMeasure Measure);
 }

@@ -6,20 +6,16 @@ using Salient.Units;
 namespace Salient.Tests.Battle;
 
 /// <summary>A battle in which nobody fires allocates nothing from frame to frame: the battle screen, the
-/// health bars, the pointer's UI hit test, the counters and every unit's timers reuse what they have.</summary>
+/// health bars, the pointer's UI hit test, the counters and every unit's timers reuse what they have. In a
+/// busy one, shots and their effects are made over from spare copies, and the frames between its events
+/// allocate nothing either.</summary>
 [Collection(RunsAlone.Name)]
 public sealed class SteadyStateAllocationTests : IDisposable
 {
     const int LevelId = 91;
 
     // Full armies five trenches apart: out of every unit's reach.
-    const string QuietLevel = """
-        [Map]
-        id = 91
-        trench_count = 5
-        start_money = 0
-        ai_parameters = {cancel_situations}
-
+    static readonly string QuietLevel = LevelText(trenches: 5, """
         [Player]
         Infantry = {10}
         MachineGun = {2}
@@ -29,7 +25,27 @@ public sealed class SteadyStateAllocationTests : IDisposable
         Infantry = {0, 0, 0, 0, 10}
         MachineGun = {0, 0, 0, 0, 2}
         FortifiedMachineGun = {0, 0, 0, 0, 2}
-        """;
+        """);
+
+    // Both armies at every limit a trench apart, everything in reach of everything.
+    static readonly string BusyLevel = LevelText(trenches: 2, """
+        [Player]
+        Infantry = {10}
+        MachineGun = {2}
+        FortifiedMachineGun = {2}
+        Sniper = {2}
+        Artillery = {1}
+
+        [Enemy]
+        Infantry = {0, 10}
+        MachineGun = {0, 2}
+        FortifiedMachineGun = {0, 2}
+        Sniper = {0, 2}
+        Artillery = {0, 1}
+        """);
+
+    static string LevelText(int trenches, string armies) =>
+        $"[Map]\nid = {LevelId}\ntrench_count = {trenches}\nstart_money = 0\nai_parameters = {{cancel_situations}}\n\n{armies}";
 
     readonly GameOptions options = GameOptions.Current;
 
@@ -48,6 +64,37 @@ public sealed class SteadyStateAllocationTests : IDisposable
         Assert.Equal(28, runtime.FindAll<Unit>().Count);
         Assert.Empty(runtime.FindAll<Bullet>());
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void ARushUnderFireMakesOverItsShotsAndAllocatesNothingBetweenItsEvents()
+    {
+        var runtime = StartFromCommandLineLevel(BusyLevel);
+        RunFrames(runtime, 120);
+        var game = Salient.Battle.Game.instance;
+        game.RushUnits(game.FindUnitsInTeam(Salient.Battle.Team.Allies).FindAll(u => u.soldierType is Salient.Battle.SoldierType.Infantry or Salient.Battle.SoldierType.MachineGun));
+        RunFrames(runtime, 300);
+
+        var frames = new long[600];
+        int shotsSeen = 0, freshShots = 0;
+        var bullets = new List<Bullet>();
+        for (int i = 0; i < frames.Length; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            runtime.RunFrame(1f / 60f);
+            frames[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (i % 30 != 0) continue;
+            bullets.Clear();
+            runtime.FindAll(bullets);
+            shotsSeen += bullets.Count;
+            freshShots += bullets.Count(b => b.Object.Incarnation == 0);
+        }
+
+        Assert.True(shotsSeen > 100, $"the battle should be busy: {shotsSeen} shots seen in flight");
+        // The battle readied its spares as it loaded: every shot is one made over.
+        Assert.Equal(0, freshShots);
+        Array.Sort(frames);
+        Assert.Equal(0, frames[frames.Length / 2]);
     }
 
     [Fact]
@@ -94,14 +141,14 @@ public sealed class SteadyStateAllocationTests : IDisposable
 
     /// <summary>The game's own start: every scene and template, the menu's controllers, then the level
     /// loaded by the level manager as the command line's level option does.</summary>
-    static Runtime StartFromCommandLineLevel()
+    static Runtime StartFromCommandLineLevel(string? level = null)
     {
         GameRandom.Shared.Reseed(5);
         var resources = new MemoryResourceStore();
         var shipped = ShippedResources.Store();
         foreach (var name in shipped.TextNames(""))
             if (shipped.TryReadText(name, out var text)) resources.Add(name, text);
-        resources.Add(Salient.Battle.Game.LevelResourceName(LevelId), QuietLevel);
+        resources.Add(Salient.Battle.Game.LevelResourceName(LevelId), level ?? QuietLevel);
         Salient.Battle.GameServices.Resources = resources;
         Salient.Battle.GameServices.Settings = new MemorySettingsStore();
         GameOptions.Current = new GameOptions { Level = LevelId };

@@ -74,8 +74,11 @@ internal sealed class SceneRenderer : IDisposable
     void DrawBatches(bool transparent)
     {
         bool? lit = null;
-        foreach (var batch in batches.All)
+        // Indexing, not foreach: through the read-only interface every foreach boxes an enumerator.
+        var all = batches.All;
+        for (int i = 0; i < all.Count; i++)
         {
+            var batch = all[i];
             if (batch.Count == 0 || batch.Transparent != transparent) continue;
             if (!meshes.TryGet(batch.Mesh, out var mesh)) continue;
             if (lit != batch.Lit)
