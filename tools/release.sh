@@ -37,7 +37,9 @@ trap 'rm -rf "$stage"' EXIT
 # templates by reflection over the game's types, which a full trim would strip.
 # Compiled ahead (ReadyToRun): trimming leaves the framework's libraries as bare IL, so without it every
 # start compiles them afresh; the trimmed Linux build showed its first frame ~1.25 s after start, ~0.83 s with it.
-publish_flags=(-c Release --self-contained -p:PublishReadyToRun=true -p:DebugType=none -p:GenerateDocumentationFile=false -nologo -v quiet)
+# Compiled as one composite image with the framework, so the framework's generic code made for the game's
+# own value types (lists of vectors and colours, dictionaries keyed by them) is compiled ahead too, not at start.
+publish_flags=(-c Release --self-contained -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:DebugType=none -p:GenerateDocumentationFile=false -nologo -v quiet)
 if $trim; then publish_flags+=(-p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true); fi
 
 # The icon and the screenshot for the Linux desktop entry come from the game itself.

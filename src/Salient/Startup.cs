@@ -20,6 +20,9 @@ public static class Startup
         {
             if (options.IconPath is { } iconPath) return PictureImage.SavePng(Content.GameIcon.Paint(), iconPath) ? 0 : 1;
             if (options.Seed is int seed) GameRandom.Shared.Reseed(seed);
+            // Whether the display can be reached (a connection and a handshake, some tens of milliseconds) is
+            // asked while the game is set up.
+            var displayCheck = options.Headless ? null : Task.Run(WindowHost.DisplayProblem);
             var settings = new JsonSettingsStore();
             StoredSettingRanges.Clamp(settings);
             GameServices.Settings = settings;
@@ -30,7 +33,7 @@ public static class Startup
             try
             {
                 if (options.Headless && options.ReplayPath is not null) return RunReplayHeadless(runtime, options.Frames);
-                return options.Headless ? RunHeadless(runtime, options.Frames ?? HeadlessFrames) : RunWindow(runtime, options, settings);
+                return options.Headless ? RunHeadless(runtime, options.Frames ?? HeadlessFrames) : RunWindow(runtime, options, settings, displayCheck);
             }
             finally
             {
@@ -92,7 +95,7 @@ public static class Startup
         return BattleReplays.LastFailure is null && frames is not null ? 0 : 1;
     }
 
-    static int RunWindow(Runtime runtime, GameOptions options, ISettingsStore settings)
+    static int RunWindow(Runtime runtime, GameOptions options, ISettingsStore settings, Task<string?>? displayCheck)
     {
         var host = new WindowHost(runtime, new WindowOptions
         {
@@ -100,6 +103,7 @@ public static class Startup
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFolder = Path.Combine(UserFolders.Data(AppName), "screenshots"),
             Settings = settings,
+            DisplayCheck = displayCheck,
             // Painted in code (some hundreds of milliseconds) while the window opens, not before.
             IconPainting = Task.Run(Content.GameIcon.Paint),
             // A counted run that ends in a picture is a capture: it steps the game a sixtieth of a second a

@@ -45,7 +45,7 @@ public sealed class WindowHost
     /// is reached. Returns the process exit code: 0, or 1 when no window could be opened or the screenshot failed.</summary>
     public int Run()
     {
-        var problem = DisplayProblem();
+        var problem = options.DisplayCheck is { } asked ? asked.GetAwaiter().GetResult() : DisplayProblem();
         if (problem is not null)
         {
             Log.Line(problem);

@@ -39,4 +39,8 @@ public sealed class WindowOptions
     /// <summary>The window's icon, perhaps still being painted on another thread (null for the system's
     /// default); the window takes it up in the first frame after it is done, so opening does not wait for it.</summary>
     public Task<Picture>? IconPainting { get; init; }
+
+    /// <summary>The answer of <see cref="WindowHost.DisplayProblem"/> if it was asked ahead, on another thread,
+    /// while the game was being set up (null to ask when the window opens).</summary>
+    public Task<string?>? DisplayCheck { get; init; }
 }
