@@ -30,6 +30,12 @@ internal sealed class FrameTimings
 
     public void EndFrame() => frames++;
 
+    /// <summary>Frames ended so far.</summary>
+    public long Frames => frames;
+
+    /// <summary>Milliseconds spent in a stage so far, over every frame.</summary>
+    public double TotalMs(Stage stage) => ticks[(int)stage] * 1000.0 / Stopwatch.Frequency;
+
     long frameStart;
 
     /// <summary>Milliseconds since the frame's <see cref="Start"/>.</summary>

@@ -35,6 +35,9 @@ public sealed class WindowHost
         sizeMemory = new WindowSizeMemory(options.Settings, WidthKey, HeightKey);
     }
 
+    /// <summary>Where the frames went so far (for benchmarks).</summary>
+    internal FrameTimings Timings => timings;
+
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
