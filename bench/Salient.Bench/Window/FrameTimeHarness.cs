@@ -21,7 +21,7 @@ static class FrameTimeHarness
     {
         var numbers = args.Skip(1).TakeWhile(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList();
         int rounds = numbers.Count > 0 && int.TryParse(numbers[0], CultureInfo.InvariantCulture, out int r) ? r : 12;
-        int frames = numbers.Count > 1 && int.TryParse(numbers[1], CultureInfo.InvariantCulture, out int f) ? f : 60;
+        int frames = numbers.Count > 1 && int.TryParse(numbers[1], CultureInfo.InvariantCulture, out int f) ? f : 40;
         int shotAt = Array.IndexOf(args, "--shot");
         string? shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
         if (WindowHost.DisplayProblem() is { } problem)
@@ -73,7 +73,7 @@ static class FrameTimeHarness
         Console.WriteLine($"default quality (Auto) chose {names[chosen]}");
 
         var byRound = turns.Results.GroupBy(x => x.Round).OrderBy(g => g.Key).ToList();
-        double Median(IEnumerable<(int Round, int Turn, (double MeanMs, double MedianMs, double BytesPerFrame, int Frames) Figures)> g, int turn) =>
+        double Median(IEnumerable<(int Round, int Turn, FrameFigures Figures)> g, int turn) =>
             g.First(x => x.Turn == turn).Figures.MedianMs;
         var ratios = new Dictionary<string, List<double>>();
         void Add(string key, double value) => (ratios.TryGetValue(key, out var list) ? list : ratios[key] = []).Add(value);
@@ -94,6 +94,9 @@ static class FrameTimeHarness
             Console.WriteLine($"game at {names[level]}, the window's split: update {ms[0] / count:0.00}, 3D scene {ms[1] / count:0.00}, "
                 + $"canvases and overlay {ms[2] / count:0.00}, present {ms[3] / count:0.00} ms a frame");
         var lowFigures = turns.Results.Where(x => x.Turn == low).Select(x => x.Figures).ToList();
-        Console.WriteLine($"game at Low: {lowFigures.Average(x => x.MeanMs):0.00} ms mean frame; {lowFigures.Average(x => x.BytesPerFrame):0} bytes allocated a frame");
+        var bareFigures = turns.Results.Where(x => x.Turn == FrameTurns.Bare).Select(x => x.Figures).ToList();
+        Console.WriteLine($"game at Low: {lowFigures.Average(x => x.MeanMs):0.00} ms mean frame, its main thread busy {lowFigures.Average(x => x.CpuMs):0.00} ms of it; "
+            + $"bare loop: {bareFigures.Average(x => x.MeanMs):0.00} ms, busy {bareFigures.Average(x => x.CpuMs):0.00} ms");
+        Console.WriteLine($"game at Low: {lowFigures.Average(x => x.BytesPerFrame):0} bytes allocated a frame");
     }
 }

@@ -7,7 +7,7 @@ namespace Salient.Bench;
 
 /// <summary>Drives the battle's window for the frame-time comparison: waits for the automatic quality to
 /// choose, then takes turns, round after round, between the game's frame at each quality level and the bare
-/// loop drawing the game's own last frame at Low, so a machine whose load changes meanwhile weighs on every
+/// loop drawing the game's own latest frame at Low, so a machine whose load changes meanwhile weighs on every
 /// kind of frame alike. Each turn lets a few frames settle before it times any. Before the first round it
 /// checks that the bare loop draws the game's frame pixel for pixel.</summary>
 sealed class FrameTurns : Component, IDrawPass
@@ -16,8 +16,8 @@ sealed class FrameTurns : Component, IDrawPass
     public const int Bare = -1;
 
     public int Rounds = 5;
-    public int TimedFrames = 60;
-    public int SettleFrames = 12;
+    public int TimedFrames = 40;
+    public int SettleFrames = 10;
     public int Levels = 3;
     public string? ScreenshotPath;
 
@@ -25,7 +25,7 @@ sealed class FrameTurns : Component, IDrawPass
     public Salient.Engine.Hosting.FrameTimings? Timings;
 
     public int? DefaultLevel { get; private set; }
-    public List<(int Round, int Turn, (double MeanMs, double MedianMs, double BytesPerFrame, int Frames) Figures)> Results { get; } = [];
+    public List<(int Round, int Turn, FrameFigures Figures)> Results { get; } = [];
 
     /// <summary>Milliseconds a frame in each stage of the window's split (update, 3D scene, canvases, present),
     /// summed over the timed frames of the game's turns at each level.</summary>
@@ -55,13 +55,12 @@ sealed class FrameTurns : Component, IDrawPass
             if (app.QualityAuto && !app.AutoQualitySettled) return;
             DefaultLevel = app.QualityLevel;
             app.QualityAuto = false;
+            // Low and the bare loop side by side, their order swapped every other round, and the other levels
+            // on the far side, so the two most compared kinds of frame meet the same moment of the machine.
+            var order = new List<int> { 0, Bare };
+            for (int level = 1; level < Levels; level++) order.Add(level);
             for (int round = 0; round < Rounds; round++)
-                for (int i = 0; i <= Levels; i++)
-                {
-                    // Rotated every round so no kind of frame always follows the same one.
-                    int kind = (i + round) % (Levels + 1);
-                    plan.Add((round, kind == Levels ? Bare : kind));
-                }
+                foreach (int kind in round % 2 == 0 ? order : Enumerable.Reverse(order)) plan.Add((round, kind));
             bare = new BareRaylibLoop();
             DrawPasses.Register(this);
             StartCheck();
