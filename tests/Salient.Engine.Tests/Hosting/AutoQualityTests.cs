@@ -50,4 +50,16 @@ public class AutoQualityTests
         while (auto.Chosen is null) auto.Add(costs[auto.Level] * (frames++ < 40 ? 1.0 : 1.8));
         Assert.Equal(1, auto.Chosen);
     }
+
+    /// <summary>The machine is loaded until the second round's Low has been timed, then free: pooled over the
+    /// rounds, Low's frames would look slow and Medium's fast, though Medium costs 1.4 times Low throughout.</summary>
+    [Fact]
+    public void LoadGoingAwayMidwayDoesNotMakeADearerLevelLookCheap()
+    {
+        var auto = new AutoQuality(3, settleFrames: 1, timedFrames: 3, rounds: 3);
+        double[] costs = [8.0, 11.0, 30.0];
+        int frames = 0;
+        while (auto.Chosen is null) auto.Add(costs[auto.Level] * (frames++ < 16 ? 1.8 : 1.0));
+        Assert.Equal(0, auto.Chosen);
+    }
 }
