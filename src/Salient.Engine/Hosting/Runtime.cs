@@ -305,6 +305,9 @@ public sealed partial class Runtime
 
     FrameProfile? profile;
 
+    /// <summary>Set by benchmarks to have the window keep what its next frame draws; null in the game.</summary>
+    internal Rendering.Gpu.DrawRecording? DrawRecording { get; set; }
+
     internal void Guard(Component component, string hook, Action<Component> call)
     {
         try

@@ -14,6 +14,7 @@ public sealed class WindowHost
 {
     const string WidthKey = "window_width", HeightKey = "window_height";
     const float LongestFrame = 0.25f;
+    const int SplitSampleEvery = 16;
     static readonly int[] SamplesForQuality = [0, 2, 4];
 
     readonly Runtime runtime;
@@ -27,6 +28,7 @@ public sealed class WindowHost
     bool softwareRenderer;
     AutoQuality? probe;
     int probeRound = -1;
+    bool finishing;
 
     public WindowHost(Runtime runtime, WindowOptions options)
     {
@@ -34,6 +36,9 @@ public sealed class WindowHost
         this.options = options;
         sizeMemory = new WindowSizeMemory(options.Settings, WidthKey, HeightKey);
     }
+
+    /// <summary>Where the frames went so far (for benchmarks).</summary>
+    internal FrameTimings Timings => timings;
 
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
@@ -123,7 +128,10 @@ public sealed class WindowHost
         if (!replay.IsPlaying) runtime.App.SetFocus(Raylib.IsWindowFocused());
         input.Poll(runtime.Input.Raw, runtime.App.IsMobilePlatform);
         replay.HandleViewerKeys(runtime.Input.Raw);
-        timings.Start();
+        // Waiting for a software rasteriser costs a frame its overlap with the drawing, so only a sample of
+        // frames waits (and is timed); every frame waits while the quality is measured.
+        finishing = gl is not null && (probe is { Chosen: null } || (softwareRenderer && FramesDrawn % SplitSampleEvery == 0));
+        timings.Start(timedFrame: finishing || !softwareRenderer);
         float seconds = options.FixedFrameSeconds > 0f ? options.FixedFrameSeconds : Math.Min(Raylib.GetFrameTime(), LongestFrame);
         // A replay runs at its own pace: as many of its frames as the time passed holds, none while paused.
         int frames = replay.IsPlaying ? replay.FramesDue(seconds) : 1;
@@ -172,10 +180,11 @@ public sealed class WindowHost
     }
 
     /// <summary>A driver that draws on the CPU puts the drawing off until the frame is shown, so the time would
-    /// land under "present"; waiting for it here gives drawing its own time (also while quality is measured).</summary>
+    /// land under "present"; waiting for it here gives drawing its own time, on the sampled frames and
+    /// while quality is measured.</summary>
     unsafe void FinishDrawing()
     {
-        if (gl is null || !(softwareRenderer || probe is { Chosen: null })) return;
+        if (!finishing || gl is null) return;
         Rlgl.DrawRenderBatchActive();
         gl.Finish();
     }
@@ -252,7 +261,8 @@ public sealed class WindowHost
     {
         double seconds = Raylib.GetTime();
         if (FramesDrawn > 0 && seconds > 0)
-            Log.Line($"window closed after {FramesDrawn} frames, {FramesDrawn / seconds:0.0} frames per second on average; " + timings.Summary());
+            Log.Line($"window closed after {FramesDrawn} frames, {FramesDrawn / seconds:0.0} frames per second on average; " + timings.Summary()
+                + (softwareRenderer ? $" (one frame in {SplitSampleEvery} timed, each waiting for its drawing)" : ""));
         sizeMemory.Flush();
         renderer?.Dispose();
         renderer = null;

@@ -39,15 +39,19 @@ public class AutoQualityTests
         Assert.Equal([0, 0, 0, 1, 1, 1, 2, 2, 2, 0, 0, 0, 1, 1, 1, 2, 2, 2], shown);
     }
 
-    /// <summary>The machine slows down halfway through (another program starts): timed in turns, Medium's
-    /// frames are still compared with Low's from the same stretch, and Medium is kept.</summary>
-    [Fact]
-    public void AMachineSlowingDownMidwaySlowsEveryLevelAlike()
+    /// <summary>The machine's load changes while the levels are timed: frames before <paramref name="changeAt"/> cost
+    /// <paramref name="before"/> times what they cost after. Compared with Low's frames of the same round, each
+    /// level keeps its true cost: a slowdown midway keeps Medium (8.5 against 8), and load going away after
+    /// the second round's Low does not make Medium (1.4 times Low throughout) look cheap.</summary>
+    [Theory]
+    [InlineData(8.5, 4, 40, 1.0 / 1.8, 1)]
+    [InlineData(11.0, 3, 16, 1.8, 0)]
+    public void LoadChangingMidwayLeavesEachLevelItsCost(double medium, int rounds, int changeAt, double before, int expected)
     {
-        var auto = new AutoQuality(3, settleFrames: 1, timedFrames: 3, rounds: 4);
-        double[] costs = [8.0, 8.5, 30.0];
+        var auto = new AutoQuality(3, settleFrames: 1, timedFrames: 3, rounds: rounds);
+        double[] costs = [8.0, medium, 30.0];
         int frames = 0;
-        while (auto.Chosen is null) auto.Add(costs[auto.Level] * (frames++ < 40 ? 1.0 : 1.8));
-        Assert.Equal(1, auto.Chosen);
+        while (auto.Chosen is null) auto.Add(costs[auto.Level] * (frames++ < changeAt ? before : 1.0));
+        Assert.Equal(expected, auto.Chosen);
     }
 }

@@ -28,7 +28,14 @@ internal sealed class SceneRenderer : IDisposable
         multisample.Begin(Samples);
         try
         {
-            DrawBackground(camera);
+            var recording = runtime.DrawRecording;
+            if (recording is not null)
+            {
+                recording.SkyGradient = SceneLook.SkyGradient;
+                (recording.SkyTop, recording.SkyHorizon) = (SceneLook.SkyTop, SceneLook.SkyHorizon);
+                recording.Background = camera?.Background ?? Color.Black;
+            }
+            DrawBackground(SceneLook.SkyGradient, SceneLook.SkyTop, SceneLook.SkyHorizon, camera?.Background ?? Color.Black);
             if (camera is not null) DrawScene(runtime, camera);
         }
         finally
@@ -45,12 +52,21 @@ internal sealed class SceneRenderer : IDisposable
         Collect(runtime, Frustum.Of(projection));
         var sun = SunLight.Main;
         var light = sun?.Direction ?? Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
-        shader.SetScene(light, sun?.Color ?? new Color(1f, 0.96f, 0.88f), sun?.Ambient ?? new Color(0.42f, 0.45f, 0.5f),
-            projection.Position, SceneLook.FogColor, SceneLook.FogDensity);
+        var lightColor = sun?.Color ?? new Color(1f, 0.96f, 0.88f);
+        var ambient = sun?.Ambient ?? new Color(0.42f, 0.45f, 0.5f);
+        shader.SetScene(light, lightColor, ambient, projection.Position, SceneLook.FogColor, SceneLook.FogDensity);
+        var recording = runtime.DrawRecording;
+        if (recording is not null)
+        {
+            recording.HasScene = true;
+            recording.Projection = projection;
+            (recording.Light, recording.LightColor, recording.Ambient) = (light, lightColor, ambient);
+            (recording.FogColor, recording.FogDensity) = (SceneLook.FogColor, SceneLook.FogDensity);
+        }
         Begin3D(projection);
-        DrawBatches(transparent: false);
+        DrawBatches(transparent: false, recording);
         Rlgl.DisableDepthMask();
-        DrawBatches(transparent: true);
+        DrawBatches(transparent: true, recording);
         Rlgl.EnableDepthMask();
         End3D();
         batches.Reset();
@@ -71,7 +87,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var burst in bursts) burst.AddInstances(batches);
     }
 
-    void DrawBatches(bool transparent)
+    void DrawBatches(bool transparent, DrawRecording? recording)
     {
         bool? lit = null;
         // Indexing, not foreach: through the read-only interface every foreach boxes an enumerator.
@@ -87,23 +103,25 @@ internal sealed class SceneRenderer : IDisposable
                 shader!.SetLit(batch.Lit);
             }
             Raylib.DrawMeshInstanced(mesh, shader!.Material, batch.Transforms, batch.Count);
+            recording?.AddMeshCall(batch);
         }
     }
 
-    static void DrawBackground(ViewCamera? camera)
+    /// <summary>The sky: a vertical gradient, or the camera's background colour.</summary>
+    internal static void DrawBackground(bool gradient, Color top, Color horizon, Color background)
     {
-        if (SceneLook.SkyGradient)
+        if (gradient)
         {
-            Raylib.ClearBackground(RaylibDrawing.ToRaylib(SceneLook.SkyHorizon));
+            Raylib.ClearBackground(RaylibDrawing.ToRaylib(horizon));
             Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
-                RaylibDrawing.ToRaylib(SceneLook.SkyTop), RaylibDrawing.ToRaylib(SceneLook.SkyHorizon));
+                RaylibDrawing.ToRaylib(top), RaylibDrawing.ToRaylib(horizon));
         }
-        else Raylib.ClearBackground(RaylibDrawing.ToRaylib(camera?.Background ?? Color.Black));
+        else Raylib.ClearBackground(RaylibDrawing.ToRaylib(background));
     }
 
     /// <summary>Loads the camera's matrices into raylib's stacks, as BeginMode3D would, and culls the faces
     /// that turn away from it: the forward flip in the view matrix makes front faces wind clockwise.</summary>
-    static unsafe void Begin3D(CameraProjection projection)
+    internal static unsafe void Begin3D(CameraProjection projection)
     {
         var p = projection.ProjectionMatrix;
         var v = projection.ViewMatrix;
@@ -120,7 +138,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
-    static void End3D()
+    internal static void End3D()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);

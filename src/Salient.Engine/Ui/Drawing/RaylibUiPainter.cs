@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Salient.Engine.Rendering.Gpu;
 
 namespace Salient.Engine.Ui;
 
@@ -7,6 +8,9 @@ namespace Salient.Engine.Ui;
 /// positions its layout measured, and only lines inside the window are drawn.</summary>
 internal sealed class RaylibUiPainter(FontCache fonts, UiPictureUploads textures)
 {
+    /// <summary>When set, every call made is also kept here (see <see cref="DrawRecording"/>).</summary>
+    public List<UiPrimitive>? Recording { get; set; }
+
     public void Paint(List<UiDrawCommand> steps, float screenHeight)
     {
         foreach (var step in steps)
@@ -15,21 +19,27 @@ internal sealed class RaylibUiPainter(FontCache fonts, UiPictureUploads textures
             switch (step.Kind)
             {
                 case UiDrawKind.Rect:
-                    Raylib.DrawRectangleRec(new Rectangle(step.X, step.Y, step.Width, step.Height), color);
+                    Emit(new UiPrimitive(UiPrimitiveKind.Rect, new Rectangle(step.X, step.Y, step.Width, step.Height), color));
                     break;
                 case UiDrawKind.Picture:
                     var texture = textures.Get(step.Picture!);
                     var source = new Rectangle(0, 0, texture.Width * step.SourceFraction, texture.Height);
-                    Raylib.DrawTexturePro(texture, source, new Rectangle(step.X, step.Y, step.Width, step.Height), Vector2.Zero, 0f, color);
+                    Emit(new UiPrimitive(UiPrimitiveKind.Texture, new Rectangle(step.X, step.Y, step.Width, step.Height), color, texture, source));
                     break;
                 case UiDrawKind.Dot:
-                    Raylib.DrawCircleV(new Vector2(step.X + step.Width * 0.5f, step.Y + step.Height * 0.5f), step.Width * 0.5f, color);
+                    Emit(new UiPrimitive(UiPrimitiveKind.Circle, new Rectangle(step.X + step.Width * 0.5f, step.Y + step.Height * 0.5f, step.Width * 0.5f, 0f), color));
                     break;
                 case UiDrawKind.Text:
                     PaintText(step, color, screenHeight);
                     break;
             }
         }
+    }
+
+    void Emit(in UiPrimitive primitive)
+    {
+        primitive.Draw();
+        Recording?.Add(primitive);
     }
 
     void PaintText(in UiDrawCommand step, Raylib_cs.Color color, float screenHeight)
@@ -53,9 +63,10 @@ internal sealed class RaylibUiPainter(FontCache fonts, UiPictureUploads textures
                 {
                     var atlas = fonts.Get(glyph.Bold, px);
                     var at = new Vector2(MathF.Round(x), y);
-                    Raylib.DrawTextCodepoint(atlas.Font, glyph.Codepoint, at, px, color);
+                    Emit(new UiPrimitive(UiPrimitiveKind.Glyph, new Rectangle(at.X, at.Y, 0f, 0f), color, Font: atlas.Font, Codepoint: glyph.Codepoint, Size: px));
                     if (glyph.Bold && fonts.BoldPath is null)
-                        Raylib.DrawTextCodepoint(atlas.Font, glyph.Codepoint, at + new Vector2(FontTextMeasure.FauxBoldOffset(px), 0), px, color);
+                        Emit(new UiPrimitive(UiPrimitiveKind.Glyph, new Rectangle(at.X + FontTextMeasure.FauxBoldOffset(px), at.Y, 0f, 0f), color,
+                            Font: atlas.Font, Codepoint: glyph.Codepoint, Size: px));
                 }
                 x += glyph.Advance * scale;
             }

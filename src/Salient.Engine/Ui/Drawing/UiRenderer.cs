@@ -49,6 +49,7 @@ public sealed class UiRenderer : IDisposable
             }
             else
             {
+                if (runtime.DrawRecording is { } recording) recording.Unrecorded++;
                 flatSteps.Clear();
                 UiDrawListBuilder.AddFlatCanvas(canvas, camera, flatSteps);
                 flatPainter.Paint(flatSteps, camera);
@@ -67,6 +68,7 @@ public sealed class UiRenderer : IDisposable
 
     void BeginFrame(Runtime runtime)
     {
+        painter.Recording = runtime.DrawRecording?.Ui;
         UiScreen.Size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (lastFrameStarted == runtime.Clock.FrameCount) return;
         lastFrameStarted = runtime.Clock.FrameCount;
