@@ -88,13 +88,20 @@ public sealed partial class PhysicsWorld
             {
                 // Nothing entered later can be hit before the best hit so far.
                 if (enter > body.SweepBest + PathMargin) break;
-                if (!shape.Sweep(in sphere, in orientation, in origin, in sweep, out _, out var pointB, out var normal, out float lambda)) continue;
+                var outcome = SphereBoxSweep.Cast(shape, from, body.SweepTravel, body.SweepRadius, out float lambda, out var point, out var normal);
+                if (outcome == SphereBoxSweep.Outcome.Miss) continue;
+                if (outcome == SphereBoxSweep.Outcome.Undecided)
+                {
+                    if (!shape.Sweep(in sphere, in orientation, in origin, in sweep, out _, out var pointB, out var normalB, out lambda)) continue;
+                    point = pointB.ToNumerics();
+                    normal = normalB.ToNumerics();
+                }
                 if (lambda <= 0f || lambda >= 1f || lambda > body.SweepBest || (lambda == body.SweepBest && at > bestOrder)) continue;
                 body.SweepBest = lambda;
                 bestOrder = at;
                 body.SweepHit = shape;
-                body.SweepPoint = pointB.ToNumerics();
-                body.SweepNormal = normal.ToNumerics();
+                body.SweepPoint = point;
+                body.SweepNormal = normal;
             }
             pathOrder.Clear();
             if (body.SweepHit is not null) swept.Add(body);
