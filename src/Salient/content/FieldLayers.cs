@@ -35,5 +35,7 @@ public static class FieldLayers
         physics.IgnoreLayerCollision(Bullet, Shell);
         physics.IgnoreLayerCollision(Cover, Unit);
         physics.IgnoreLayerCollision(Cover, Trench);
+        // The guns' firing sets this too; set here, the broad phase is not made over at a battle's first shell.
+        physics.IgnoreLayerCollision(Unit, Shell);
     }
 }
