@@ -47,7 +47,7 @@ static class FrameTimeHarness
         {
             if (line.StartsWith("quality Auto", StringComparison.Ordinal) || line.StartsWith("window closed", StringComparison.Ordinal)) Console.WriteLine(line);
         });
-        var host = new WindowHost(runtime, new WindowOptions { VSync = false, Settings = new MemorySettingsStore() });
+        var host = new WindowHost(runtime, new WindowOptions { VSync = false, MaxFrames = turns.MostFrames, Settings = new MemorySettingsStore() });
         turns.Timings = host.Timings;
         int exit = host.Run();
         if (exit != 0 || !turns.Done || turns.Checked is null)

@@ -36,9 +36,15 @@ sealed class FrameTurns : Component, IDrawPass
     public DrawRecording? Checked { get; private set; }
     public bool Done { get; private set; }
 
+    /// <summary>More frames than the probe and every turn take, to stop a window that went astray.</summary>
+    public int MostFrames => MostProbeFrames + Rounds * (Levels + 1) * (3 * SettleFrames + TimedFrames + 4);
+
     public int Order => int.MaxValue;
 
+    const int MostProbeFrames = 3000;
+
     readonly List<(int Round, int Turn)> plan = [];
+    int probeFrames;
     BareRaylibLoop? bare;
     int step = -1;
     int frameInTurn;
@@ -52,7 +58,8 @@ sealed class FrameTurns : Component, IDrawPass
         var app = Runtime.App;
         if (DefaultLevel is null)
         {
-            if (app.QualityAuto && !app.AutoQualitySettled) return;
+            // Auto measures for a few hundred frames; a window that never settles is taken as it stands.
+            if (app.QualityAuto && !app.AutoQualitySettled && ++probeFrames < MostProbeFrames) return;
             DefaultLevel = app.QualityLevel;
             app.QualityAuto = false;
             // Low and the bare loop side by side, their order swapped every other round, and the other levels
