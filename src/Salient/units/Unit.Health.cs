@@ -135,7 +135,8 @@ public abstract partial class Unit
 
     void DestroyCanvas()
     {
-        var canvas = Object.GetInChildren<Canvas>(true);
+        // Up from the bar rather than down the whole figure: a search asked of every part is remembered on each.
+        var canvas = (healthBar.Exists() ? healthBar!.Object.GetInParents<Canvas>() : null) ?? Object.GetInChildren<Canvas>(true);
         if (canvas is not null) canvas.Object.Destroy();
     }
 
