@@ -18,15 +18,29 @@ sealed class CollisionFilter(PhysicsWorld physics) : IBroadPhaseFilter, INarrowP
     /// Jitter2's own rule (not two shapes of one body), pairs that can never touch stay out: two static
     /// bodies, and layers or pass groups that pass through each other. Soldiers of a crowded trench all
     /// overlap one another; watching those pairs would cost every step what no contact ever comes of.
-    /// The rules read here only change through calls that renew the kept pairs.</summary>
+    /// The rules read here only change through calls that renew the kept pairs.
+    /// Jitter2 asks again for every kept pair in each step's narrow phase. Those pairs passed when they
+    /// were kept, and one kept before a rule changed still meets the narrow phase's own test of the rules
+    /// (<see cref="Filter(IDynamicTreeProxy, IDynamicTreeProxy)"/>), so there only Jitter2's rule is asked.</summary>
     public bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
         if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return true;
-        if (shapeA.RigidBody.MotionType == MotionType.Static && shapeB.RigidBody.MotionType == MotionType.Static) return false;
+        var bodyA = shapeA.RigidBody;
+        var bodyB = shapeB.RigidBody;
+        if (bodyA == bodyB) return false;
+        if (inNarrowPhase) return true;
+        if (bodyA.MotionType == MotionType.Static && bodyB.MotionType == MotionType.Static) return false;
         if (shapeA is not IColliderShape a || shapeB is not IColliderShape b) return true;
         return physics.LayersAndGroupsMeet(a.Collider, b.Collider);
     }
+
+    bool inNarrowPhase;
+
+    /// <summary>Called as Jitter2's step begins: its narrow phase comes first.</summary>
+    public void StepBegins(TimeStep step) => inNarrowPhase = true;
+
+    /// <summary>Called as Jitter2 begins to solve, the narrow phase over; the broad phase, which keeps new pairs, comes later.</summary>
+    public void SolvingBegins(TimeStep step) => inNarrowPhase = false;
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {

@@ -31,6 +31,8 @@ public sealed partial class PhysicsWorld
         created.BroadPhaseFilter = filter;
         created.NarrowPhaseFilter = filter;
         created.DynamicTree.Filter = filter.KeepsPair;
+        created.PreStep += filter.StepBegins;
+        created.PreSubStep += filter.SolvingBegins;
         return created;
     }
 
