@@ -54,6 +54,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>Number of collider pairs with this one that the world counts as touching now.</summary>
+    internal int TouchCount { get; set; }
+
     /// <summary>Colliders this one never touches.</summary>
     internal HashSet<Collider>? IgnoredPartners { get; set; }
 
@@ -137,6 +140,7 @@ public abstract class Collider : Component
         OwnsHost = false;
         Shapes.Clear();
         IgnoredPartners = null;
+        TouchCount = 0;
         Registered = false;
         Polled = false;
         Changed = false;

@@ -40,6 +40,8 @@ public sealed partial class PhysicsWorld
         ref var touch = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out bool exists);
         if (!exists)
         {
+            a.TouchCount++;
+            b.TouchCount++;
             touch.A = a;
             touch.B = b;
             touch.ShapeA = Math.Min(shapeA, shapeB);
@@ -62,15 +64,28 @@ public sealed partial class PhysicsWorld
                 CollectionsMarshal.GetValueRefOrNullRef(touching, key).LastSeen = StepCount;
                 continue;
             }
-            if (StepCount - touch.LastSeen >= SeparationSteps) touching.Remove(key);
+            if (StepCount - touch.LastSeen >= SeparationSteps) Untouch(key, touch);
         }
     }
 
+    /// <summary>Drops the collider's touches as it leaves the world. Colliders count their touches, so one
+    /// without any (most bullets, most of the field) costs nothing however many pairs touch elsewhere.</summary>
     void ForgetTouches(Collider collider)
     {
-        if (touching.Count == 0) return;
+        if (collider.TouchCount == 0) return;
         foreach (var (key, touch) in touching)
-            if (touch.A == collider || touch.B == collider) touching.Remove(key);
+        {
+            if (touch.A != collider && touch.B != collider) continue;
+            Untouch(key, touch);
+            if (collider.TouchCount == 0) return;
+        }
+    }
+
+    void Untouch((long, long) key, Touch touch)
+    {
+        touching.Remove(key);
+        touch.A.TouchCount--;
+        touch.B.TouchCount--;
     }
 
     partial void DispatchNewContacts()

@@ -41,6 +41,30 @@ public class ContactTests
         Assert.Equal(2, log.Contacts.Count);
     }
 
+    /// <summary>A box switched off while resting leaves its touch behind and hears it afresh when it comes
+    /// back; the box beside it, which stayed, keeps its touch and hears nothing more.</summary>
+    [Fact]
+    public void ABoxThatLeavesAndComesBackWhileTouchingHearsTheTouchAgain()
+    {
+        var scene = new PhysicsScene();
+        var ground = scene.Ground();
+        var leaving = scene.Box(new Vector3(0f, 0.5f, 0f));
+        var leavingLog = leaving.Object.Add<ContactLog>();
+        var staying = scene.Box(new Vector3(3f, 0.5f, 0f));
+        var stayingLog = staying.Object.Add<ContactLog>();
+        scene.Seconds(0.5f);
+        Assert.Equal(2, scene.World.TouchingPairCount);
+
+        leaving.Object.SetActiveSelf(false);
+        scene.Steps(1);
+        Assert.Equal(1, scene.World.TouchingPairCount);
+        leaving.Object.SetActiveSelf(true);
+        scene.Seconds(0.5f);
+        Assert.Equal(2, leavingLog.CountWith(ground.Object));
+        Assert.Equal(1, stayingLog.CountWith(ground.Object));
+        Assert.Equal(2, scene.World.TouchingPairCount);
+    }
+
     [Fact]
     public void IgnoredPairsNeverTouchButOthersStillDo()
     {
