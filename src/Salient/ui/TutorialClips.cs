@@ -108,7 +108,11 @@ public static class TutorialClips
                 frames[i] = PackedFrame.Pack(picture, PackScratch);
             }
             spareCanvas = canvas;
-            return VideoClip.FromPacked(name, frames, FrameRate);
+            var clip = VideoClip.FromPacked(name, frames, FrameRate);
+            // A clip's field and figures are garbage once it is drawn; collected young, between clips (a pause
+            // of a millisecond or two), they do not pile up into the first start's peak memory.
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+            return clip;
         }
     }
 
