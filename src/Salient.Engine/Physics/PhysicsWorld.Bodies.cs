@@ -27,7 +27,10 @@ public sealed partial class PhysicsWorld
 
     World CreateWorld()
     {
-        var created = new World { Gravity = gravity.ToJitter() };
+        // Jitter2's narrow phase walks its pairs in the order of a hash seeded afresh by every process, and the
+        // regular solver takes new contacts in the order found: the same battle would part by rounding
+        // between two runs. The deterministic solver takes them in the order of their shapes' ids.
+        var created = new World { Gravity = gravity.ToJitter(), SolveMode = SolveMode.Deterministic };
         created.BroadPhaseFilter = filter;
         created.NarrowPhaseFilter = filter;
         created.DynamicTree.Filter = filter.KeepsPair;

@@ -94,6 +94,9 @@ public sealed partial class PhysicsWorld
         dispatching.Clear();
         dispatching.AddRange(newTouches);
         newTouches.Clear();
+        // Jitter2 finds touches in the order of a hash set seeded afresh by every process; told in that order,
+        // the touches of one step would reach the game in a different order in each run of the same battle.
+        if (dispatching.Count > 1) dispatching.Sort(ByColliders);
         foreach (var touch in dispatching)
         {
             if (touch.A.IsDestroyed || touch.B.IsDestroyed) continue;
@@ -102,6 +105,13 @@ public sealed partial class PhysicsWorld
         }
         dispatching.Clear();
     }
+
+    /// <summary>Pairs in the order their colliders were made; a pair is new at most once a step.</summary>
+    static readonly Comparison<NewTouch> ByColliders = static (x, y) =>
+    {
+        int first = Math.Min(x.A.Id, x.B.Id).CompareTo(Math.Min(y.A.Id, y.B.Id));
+        return first != 0 ? first : Math.Max(x.A.Id, x.B.Id).CompareTo(Math.Max(y.A.Id, y.B.Id));
+    };
 
     /// <summary>Calls OnContact on every running component of the collider's object and, when the collider
     /// sits on a child, of its body's object too.</summary>

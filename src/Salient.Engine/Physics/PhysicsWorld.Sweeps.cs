@@ -83,8 +83,7 @@ public sealed partial class PhysicsWorld
                 if (enter <= 1f + PathMargin) pathOrder.Add((enter, order, shape));
             }
             if (pathOrder.Count > 1) pathOrder.Sort(byEntry);
-            int bestOrder = int.MaxValue;
-            foreach (var (enter, at, shape) in pathOrder)
+            foreach (var (enter, _, shape) in pathOrder)
             {
                 // Nothing entered later can be hit before the best hit so far.
                 if (enter > body.SweepBest + PathMargin) break;
@@ -96,9 +95,8 @@ public sealed partial class PhysicsWorld
                     point = pointB.ToNumerics();
                     normal = normalB.ToNumerics();
                 }
-                if (lambda <= 0f || lambda >= 1f || lambda > body.SweepBest || (lambda == body.SweepBest && at > bestOrder)) continue;
+                if (lambda <= 0f || lambda >= 1f || lambda > body.SweepBest || (lambda == body.SweepBest && MadeOrder(shape, body.SweepHit!) > 0)) continue;
                 body.SweepBest = lambda;
-                bestOrder = at;
                 body.SweepHit = shape;
                 body.SweepPoint = point;
                 body.SweepNormal = normal;
@@ -107,6 +105,14 @@ public sealed partial class PhysicsWorld
             if (body.SweepHit is not null) swept.Add(body);
         }
         pathCandidates.Clear();
+    }
+
+    /// <summary>Ties go to the shape made first (soldiers standing in one place are met at the same moment): the
+    /// tree keeps shapes in the order bodies woke, which follows Jitter2's pair hash, seeded afresh by every process.</summary>
+    static int MadeOrder(RigidBodyShape a, RigidBodyShape b)
+    {
+        int byCollider = ((IColliderShape)a).Collider.Id.CompareTo(((IColliderShape)b).Collider.Id);
+        return byCollider != 0 ? byCollider : a.ShapeId.CompareTo(b.ShapeId);
     }
 
     /// <summary>Where, as a fraction of its travel, the sphere's path first enters the box around the shape as

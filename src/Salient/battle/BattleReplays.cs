@@ -14,7 +14,7 @@ public static class BattleReplays
 {
     /// <summary>Changes whenever a change to the game would make older replays play out differently (unit
     /// stats, the opponent, physics, level files, the frame order). Replays of another version are refused.</summary>
-    public const string SimulationVersion = "1";
+    public const string SimulationVersion = "2";
 
     const string LevelKey = "level", DifficultyKey = "difficulty", LanguageKey = "language", FocusPauseKey = "pause on focus loss",
         EdgeScrollKey = "edge scrolling",
