@@ -20,30 +20,55 @@ public static class BattleReplays
         EdgeScrollKey = "edge scrolling",
         VersionKey = "version", GameKey = "game";
 
-    static ReplayRecording? pending;
-    static Language? playerLanguage;
-
-    /// <summary>Where battles are recorded; null records nothing (tests that do not ask for it). Kept per
-    /// flow of work, so a test that records leaves the battles of the tests beside it unrecorded.</summary>
-    public static ReplayLibrary? Library
+    /// <summary>A library and what was recorded into it and played from it. The game has one for its whole
+    /// run; each test that records has its own, so a battle started beside it (a level of the player's own,
+    /// another test's reset) cannot take its "Watch replay" away or its replay to play.</summary>
+    sealed class Session
     {
-        get => library.Value;
-        set => library.Value = value;
+        public ReplayLibrary? Library;
+        public ReplayRecording? Pending;
+        public Language? PlayerLanguage;
+        public string? LastRecorded, LastFailure;
+        public ReplayOutcome? LastOutcome;
+        public string RefusalShown = "";
+        public ReplayTape? TapeWatched;
     }
 
-    static readonly FlowLocal<ReplayLibrary?> library = new(null);
+    static readonly FlowLocal<Session> session = new(new Session());
+
+    static Session Current => session.Value;
+
+    /// <summary>Where battles are recorded; null records nothing (tests that do not ask for it). Setting it
+    /// starts a session of this flow of work, kept apart from every other flow's and from the one before.</summary>
+    public static ReplayLibrary? Library
+    {
+        get => Current.Library;
+        set => session.Value = new Session { Library = value };
+    }
 
     /// <summary>The replay of the last battle recorded in this run, for "Watch replay".</summary>
-    public static string? LastRecorded { get; private set; }
+    public static string? LastRecorded
+    {
+        get => Current.LastRecorded;
+        private set => Current.LastRecorded = value;
+    }
 
     /// <summary>How the last replay played in this run ended; null while none has.</summary>
-    public static ReplayOutcome? LastOutcome { get; private set; }
+    public static ReplayOutcome? LastOutcome
+    {
+        get => Current.LastOutcome;
+        private set => Current.LastOutcome = value;
+    }
 
     /// <summary>Quit a moment after the replay ends (a capture run: --replay with --screenshot).</summary>
     public static bool QuitWhenWatched { get; set; }
 
     /// <summary>Why the last replay asked for could not be played; null when it could.</summary>
-    public static string? LastFailure { get; private set; }
+    public static string? LastFailure
+    {
+        get => Current.LastFailure;
+        private set => Current.LastFailure = value;
+    }
 
     /// <summary>The game's version as a replay names it: the program's version and the simulation's.</summary>
     public static string GameVersion => Salient.GameVersion.Text + " sim " + SimulationVersion;
@@ -59,8 +84,8 @@ public static class BattleReplays
     /// <summary>Forgets what a previous run left (tests).</summary>
     public static void Reset()
     {
-        pending = null;
-        playerLanguage = null;
+        Current.Pending = null;
+        Current.PlayerLanguage = null;
         LastRecorded = null;
         LastOutcome = null;
         LastFailure = null;
@@ -79,9 +104,9 @@ public static class BattleReplays
     public static void BeginBattle(Runtime runtime, int level)
     {
         var tape = runtime.Replay;
-        if (pending is { } replay)
+        if (Current.Pending is { } replay)
         {
-            pending = null;
+            Current.Pending = null;
             GameRandom.Shared.Reseed(replay.Header.Seed);
             Watch(tape);
             tape.StartPlayback(replay, new BattleFingerprint(runtime));
@@ -139,7 +164,7 @@ public static class BattleReplays
         }
         catch (ReplayFormatException error)
         {
-            Fail(runtime, path, error.Message, error.Problem == ReplayProblem.Refused ? refusalShown : Shown(error.Problem));
+            Fail(runtime, path, error.Message, error.Problem == ReplayProblem.Refused ? Current.RefusalShown : Shown(error.Problem));
             return false;
         }
         int level = int.Parse(replay.Header.Get(LevelKey)!, NumberStyles.None, CultureInfo.InvariantCulture);
@@ -158,29 +183,27 @@ public static class BattleReplays
         }
         LeaveBattle();
         ApplySettings(replay.Header);
-        pending = replay;
+        Current.Pending = replay;
         controller.levelManager.LoadLevel(level);
         return true;
     }
-
-    static string refusalShown = "";
 
     static string? CheckHeader(ReplayHeader header)
     {
         if (header.Get(GameKey) != "Salient")
         {
-            refusalShown = Shown(ReplayProblem.NotAReplay);
+            Current.RefusalShown = Shown(ReplayProblem.NotAReplay);
             return "this is not a Salient replay file.";
         }
         var version = header.Get(VersionKey);
         if (version != GameVersion)
         {
-            refusalShown = Translate("It was recorded with another version of Salient ({0}).").Replace("{0}", version, StringComparison.Ordinal);
+            Current.RefusalShown = Translate("It was recorded with another version of Salient ({0}).").Replace("{0}", version, StringComparison.Ordinal);
             return $"it was recorded with Salient {version}; this is Salient {GameVersion}, whose battles may play out differently.";
         }
         if (!int.TryParse(header.Get(LevelKey), NumberStyles.None, CultureInfo.InvariantCulture, out _))
         {
-            refusalShown = Shown(ReplayProblem.Damaged);
+            Current.RefusalShown = Shown(ReplayProblem.Damaged);
             return "its header names no level.";
         }
         return null;
@@ -233,18 +256,16 @@ public static class BattleReplays
         var localization = LocalizationController.instance;
         if (localization.Exists() && Enum.TryParse<Language>(header.Get(LanguageKey), out var language))
         {
-            playerLanguage ??= localization.language;
+            Current.PlayerLanguage ??= localization.language;
             localization.language = language;
         }
     }
 
-    static ReplayTape? tapeWatched;
-
     static void Watch(ReplayTape tape)
     {
         tape.ViewerKeys = Keys;
-        if (tapeWatched == tape) return;
-        tapeWatched = tape;
+        if (Current.TapeWatched == tape) return;
+        Current.TapeWatched = tape;
         tape.PlaybackEnded += OnPlaybackEnded;
         tape.ViewerLeft += () => StopViewing(tape, toMenu: true);
     }
@@ -266,8 +287,8 @@ public static class BattleReplays
     {
         tape.StopViewing();
         if (GameServices.Settings is PlaybackSettings playback) GameServices.Settings = playback.Player;
-        if (playerLanguage is { } language && LocalizationController.instance.Exists()) LocalizationController.instance.language = language;
-        playerLanguage = null;
+        if (Current.PlayerLanguage is { } language && LocalizationController.instance.Exists()) LocalizationController.instance.language = language;
+        Current.PlayerLanguage = null;
         if (!toMenu) return;
         var runtime = Runtime.Current;
         LeaveBattle();

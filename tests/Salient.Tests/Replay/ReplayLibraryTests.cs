@@ -1,4 +1,5 @@
 using Salient.Battle;
+using Salient.Tests.Units;
 
 namespace Salient.Tests.Replay;
 
@@ -38,6 +39,39 @@ public sealed class ReplayLibraryTests : IDisposable
         using (library.Create(1, now, out var second))
             Assert.NotEqual(first, second);
         Assert.Equal(2, library.List().Count);
+    }
+
+    // Test classes run side by side: one with no library starts a level of the player's own, one with a
+    // library of its own forgets its run, and neither may take this battle's "Watch replay" away.
+    [Fact]
+    public void WhatAnotherFlowOfWorkStartsOrForgetsLeavesThisBattlesReplayOffered()
+    {
+        using var battle = UnitWorld.Create();
+        try
+        {
+            BattleReplays.Library = new ReplayLibrary(folder);
+            BattleReplays.BeginBattle(battle.Runtime, 1);
+            battle.Runtime.Replay.Close();
+            var recorded = BattleReplays.LastRecorded;
+            Assert.NotNull(recorded);
+
+            // A thread started without this flow's values, as another test's is.
+            var beside = new Thread(() =>
+            {
+                BattleReplays.BeginUnrecordedBattle("a level of the player's own");
+                BattleReplays.Library = new ReplayLibrary(Path.Combine(Path.GetDirectoryName(folder)!, "other"));
+                BattleReplays.Reset();
+            });
+            beside.UnsafeStart();
+            beside.Join();
+
+            Assert.Equal(recorded, BattleReplays.LastRecorded);
+        }
+        finally
+        {
+            BattleReplays.Reset();
+            BattleReplays.Library = null;
+        }
     }
 
     public void Dispose() => Directory.Delete(Path.GetDirectoryName(folder)!, true);
