@@ -75,7 +75,7 @@ public sealed partial class Game
         foreach (var unit in Runtime.Each<Unit>())
         {
             if (unit.team != team || unit == mainUnit || unit.IsUnitDead()) continue;
-            if (unit.soldierPosition == SoldierPosition.BehindTheCover || unit.destination != trenchID) continue;
+            if (unit.soldierPosition == SoldierPosition.BehindTheCover || unit.destination != trenchID || unit.waitingForPlace) continue;
             if (unit.x == slotX && unit.soldierPosition == soldierPosition) return false;
         }
         return true;
@@ -90,7 +90,7 @@ public sealed partial class Game
         foreach (var unit in Runtime.Each<Unit>())
         {
             if (unit.team != team || unit == mainUnit || unit.IsUnitDead()) continue;
-            if (unit.soldierPosition == SoldierPosition.BehindTheCover || unit.destination != trenchID) continue;
+            if (unit.soldierPosition == SoldierPosition.BehindTheCover || unit.destination != trenchID || unit.waitingForPlace) continue;
             if (unit.soldierPosition != soldierPosition) continue;
             int slot = Array.IndexOf(Unit.Xes, unit.x);
             if (slot >= 0) held |= 1 << slot;
@@ -103,6 +103,8 @@ public sealed partial class Game
     {
         int index = Array.IndexOf(Unit.Xes, (int)X);
         if (index < 0 || Unit.Xes[index] != X) index = (int)Math.Round(X, MidpointRounding.ToEven);
+        // Far off the table (a unit waiting at the end of a long line) is no place at all.
+        if (index < 0 || index >= Unit.Xes.Length) return false;
         return IsTrenchPositionEmpty(index, trenchID, team, soldierPosition, mainUnit);
     }
 

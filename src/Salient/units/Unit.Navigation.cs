@@ -137,8 +137,14 @@ public abstract partial class Unit
         }
         if (waitingForPlace)
         {
-            // Waiting at the spawn point: go as soon as a place has come free, in the search's trenches or
-            // else in the nearest trench the side holds (Navigate stays put while that one is full too).
+            // Waiting at the spawn point: go as soon as a place has come free. A level's starting unit waits
+            // for its own trench; a bought one takes a place in the search's trenches or else in the nearest
+            // trench the side holds (Navigate stays put while that one is full too).
+            if (waitingTrench != -1)
+            {
+                if (SetBestSpawnPosition(false, waitingTrench)) Navigate(waitingTrench, soldierStats.speed);
+                return;
+            }
             var at = Transform.Position;
             bool found = SetBestSpawnPosition(false, -1);
             Transform.Position = at;

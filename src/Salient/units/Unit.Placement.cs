@@ -15,12 +15,21 @@ public abstract partial class Unit
     /// <summary>Spacing of the units that wait at their spawn point for a free place.</summary>
     const float WaitingSpacing = 3f;
 
+    /// <summary>Waiting spots a row (the spawn point and 32 each side) and rows behind it.</summary>
+    const int WaitingRow = 65, WaitingRows = 4;
+
     /// <summary>True while the unit found no free place and waits at its spawn point for one.</summary>
     public bool waitingForPlace;
 
+    /// <summary>The trench a level's starting unit waits for a place in; -1 for a bought unit, which takes
+    /// the first place that comes free in any trench of its search.</summary>
+    public int waitingTrench = -1;
+
     /// <summary>Puts the unit into the first free slot of the trenches searched: all trenches from
     /// its own side for a new unit, or only <paramref name="customTrench"/> when one is named. False when
-    /// no slot is free; a new unit then waits at its spawn point (see <see cref="WaitForPlace"/>).</summary>
+    /// no slot is free; a unit being brought to life (bought, or a level's starting unit in a full trench)
+    /// then waits at its spawn point (see <see cref="WaitForPlace"/>), while one already in the field stays
+    /// where it is.</summary>
     public bool SetBestSpawnPosition(bool isAutoSpawned, int customTrench)
     {
         var table = UnitKinds.TryGet(soldierType)?.Placement == UnitPlacement.Battery ? ArtilleryXes : Xes;
@@ -46,21 +55,29 @@ public abstract partial class Unit
                 return true;
             }
         }
-        if (!named && !initialized) WaitForPlace(ownSpawn);
+        if (!initialized) WaitForPlace(ownSpawn, named ? customTrench : -1);
         return false;
     }
 
-    /// <summary>A new unit with no free place anywhere stands at its spawn point, beside whoever already waits
-    /// there, and belongs to its side's rearmost trench until a place comes free.</summary>
-    void WaitForPlace(SceneObject? ownSpawn)
+    /// <summary>A new unit with no free place stands at its spawn point, beside whoever already waits there
+    /// (rows further back once a row is full), and belongs to <paramref name="trenchID"/> (a starting unit's
+    /// own trench) or else its side's rearmost trench until a place comes free.</summary>
+    void WaitForPlace(SceneObject? ownSpawn, int trenchID)
     {
         waitingForPlace = true;
+        waitingTrench = trenchID;
         var spawn = ownSpawn.Exists() ? ownSpawn!.Transform.Position : Transform.Position;
         int trenchCount = TrenchCount();
-        destination = team == Team.Allies ? Math.Min(1, trenchCount) : trenchCount;
+        destination = trenchID != -1 ? trenchID : team == Team.Allies ? Math.Min(1, trenchCount) : trenchCount;
+        // Behind is away from the enemy: the Allies face decreasing z.
+        float back = team == Team.Allies ? WaitingSpacing : -WaitingSpacing;
         var spot = new Vector3(spawn.X, 0, spawn.Z);
-        for (int k = 0; k < 64 && IsSpotTaken(spot); k++)
-            spot = new Vector3(spawn.X + WaitingSpacing * ((k + 2) / 2) * (k % 2 == 0 ? 1 : -1), 0, spawn.Z);
+        for (int k = 0; k < WaitingRow * WaitingRows && IsSpotTaken(spot); k++)
+        {
+            int row = (k + 1) / WaitingRow, along = (k + 1) % WaitingRow;
+            float aside = WaitingSpacing * ((along + 1) / 2) * (along % 2 == 1 ? 1 : -1);
+            spot = new Vector3(spawn.X + aside, 0, spawn.Z + back * row);
+        }
         x = (int)spot.X;
         Transform.Position = spot;
         movement.destination = spot;

@@ -159,6 +159,41 @@ public class LevelSetupTests
     }
 
     [Theory]
+    [InlineData("Infantry = {15}\nMachineGun = {4}\n", 15)]
+    [InlineData("Artillery = {9}\n", 7)]
+    public void StartingUnitsBeyondTheirTrenchsPlacesWaitApartAndTakePlacesAsTheyComeFree(string army, int places)
+    {
+        using var battle = BattleFixture.OnTheGamesField(seed: 3);
+        battle.StartBattleOrFail("[Map]\ntrench_count = 2\nai_parameters = {cancel_situations}\n[Player]\n" + army);
+        // Long enough for the placed ones to walk from the trench's centre to their places.
+        battle.AdvanceGameTime(15f);
+        var units = battle.Runtime.FindAll<Unit>().ToList();
+        var waiting = units.Where(u => u.waitingForPlace).ToList();
+        Assert.Equal(units.Count - places, waiting.Count);
+        AssertNoTwoStandTogether(units);
+
+        var placed = units.Where(u => !u.waitingForPlace).Take(waiting.Count).ToList();
+        foreach (var unit in placed) unit.Hurt(10_000f);
+        battle.AdvanceGameTime(15f);
+
+        Assert.All(waiting, u => Assert.False(u.waitingForPlace));
+        var living = units.Where(u => !u.IsUnitDead()).ToList();
+        Assert.All(living, u => Assert.Equal(1, u.destination));
+        Assert.Equal(living.Count, living.Select(u => (u.soldierPosition, u.x)).Distinct().Count());
+        AssertNoTwoStandTogether(living);
+
+        static void AssertNoTwoStandTogether(List<Unit> units)
+        {
+            for (int i = 0; i < units.Count; i++)
+                for (int j = i + 1; j < units.Count; j++)
+                {
+                    var (a, b) = (units[i].Transform.Position with { Y = 0 }, units[j].Transform.Position with { Y = 0 });
+                    Assert.True(Vector3.Distance(a, b) >= 2f, $"units {i} and {j} stand together at {a} and {b}");
+                }
+        }
+    }
+
+    [Theory]
     [InlineData("Enemy", 18f)]
     [InlineData("Player", -18f)]
     public void AStartingFortifiedMachineGunStandsAtASandbagEighteenInFrontOfItsTrench(string side, float offset)
