@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Salient.Engine.Data;
+using Salient.Units;
 
 namespace Salient.Battle;
 
@@ -89,14 +90,15 @@ public sealed partial class LevelCheck(Func<string, bool>? hasTranslation = null
 
         var words = CheckWords(file, lines, map, "Map");
         var kinds = new HashSet<string>(StringComparer.Ordinal);
-        int playerUnits = CheckArmy(file, config, lines, "Player", trenches, kinds, []);
-        int enemyUnits = CheckArmy(file, config, lines, "Enemy", trenches, kinds, []);
+        int playerUnits = CheckArmy(file, config, lines, "Player", trenches, kinds, [], []);
+        var enemyPlaced = new Dictionary<(int, UnitPlacement), int>();
+        int enemyUnits = CheckArmy(file, config, lines, "Enemy", trenches, kinds, [], enemyPlaced);
         if (config.Contains(Game.HardSection))
         {
             var hard = config.Section(Game.HardSection);
             CheckMoney(file, lines, hard, Game.HardSection);
             words.AddRange(CheckWords(file, lines, hard, Game.HardSection));
-            CheckArmy(file, config, lines, Game.HardSection, trenches, kinds, HardKeys);
+            CheckArmy(file, config, lines, Game.HardSection, trenches, kinds, HardKeys, enemyPlaced);
         }
         return new LevelSummary(file, id, trenches, eventId, words, map.Contains("show_ad"), map.Contains("start_money"),
             playerUnits, enemyUnits, kinds);
@@ -127,15 +129,13 @@ public sealed partial class LevelCheck(Func<string, bool>? hasTranslation = null
         return words;
     }
 
+    /// <summary>Checks one section's unit lines and adds its starting units to <paramref name="placed"/>, the
+    /// units its team already puts in each trench by placement class: the opponent's Hard units join its army.</summary>
     int CheckArmy(string file, ConfigDocument config, ConfigLines lines, string sectionName, int trenchCount, HashSet<string> kinds,
-        string[] otherKeys)
+        string[] otherKeys, Dictionary<(int Trench, UnitPlacement Class), int> placed)
     {
         if (!config.Contains(sectionName)) return 0;
         int units = 0;
-        var perTrench = new Dictionary<(int Trench, string Kind), int>();
-        // An artillery piece only takes the centre slot of a trench, the first one infantry and machine gunners
-        // fill; placed after them it finds no place.
-        var trenchesWithRiflemen = new HashSet<int>();
         foreach (var setting in config.Section(sectionName).Settings)
         {
             if (otherKeys.Contains(setting.Name, StringComparer.Ordinal)) continue;
@@ -157,29 +157,33 @@ public sealed partial class LevelCheck(Func<string, bool>? hasTranslation = null
                 Report(file, line, error.Message);
                 continue;
             }
-            for (int i = 0; i < counts.Length; i++)
-            {
-                if (counts[i] <= 0) continue;
-                if (kind is SoldierType.Infantry or SoldierType.MachineGun) trenchesWithRiflemen.Add(i + 1);
-                else if (kind == SoldierType.Artillery && trenchesWithRiflemen.Contains(i + 1))
-                    Report(file, line, $"Artillery for trench {i + 1} comes after riflemen who take its only slot: list Artillery first");
-                if (kind == SoldierType.Artillery && counts[i] > 1)
-                    Report(file, line, $"{counts[i]} artillery pieces for trench {i + 1}, which has one artillery slot");
-            }
             if (trenchCount != int.MinValue && counts.Length > trenchCount)
                 Report(file, line, $"{counts.Length} counts for {trenchCount} trenches");
+            var placement = UnitKinds.Of(kind).Placement;
+            int? places = Unit.PlacesPerTrench(placement);
             for (int i = 0; i < counts.Length; i++)
             {
                 if (counts[i] < 0) Report(file, line, $"negative count for trench {i + 1}");
                 units += Math.Max(0, counts[i]);
-                var trenchKey = (i + 1, kind is SoldierType.Infantry or SoldierType.MachineGun ? "trench" : setting.Name);
-                perTrench[trenchKey] = perTrench.GetValueOrDefault(trenchKey) + Math.Max(0, counts[i]);
-                if (perTrench[trenchKey] > Game.SlotsPerTrench)
-                    Report(file, line, $"more than {Game.SlotsPerTrench} units for the slots of trench {i + 1}");
+                var key = (i + 1, placement);
+                int before = placed.GetValueOrDefault(key);
+                placed[key] = before + Math.Max(0, counts[i]);
+                // Set-up places them all the same; those past the trench's places wait beside the spawn point.
+                if (places is { } limit && before <= limit && placed[key] > limit)
+                    Report(file, line, $"{placed[key]} {ClassName(placement)} for trench {i + 1}, which has {limit} places for them: "
+                        + $"{placed[key] - limit} would start out waiting beside the spawn point");
             }
         }
         return units;
     }
+
+    static string ClassName(UnitPlacement placement) => placement switch
+    {
+        UnitPlacement.Trench => "riflemen and machine gunners",
+        UnitPlacement.Ground => "snipers",
+        UnitPlacement.Battery => "field guns",
+        _ => "units",
+    };
 
     void CheckSections(string file, ConfigLines lines) => problems.AddRange(SectionProblems(file, lines, Sections));
 

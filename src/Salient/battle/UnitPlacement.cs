@@ -7,7 +7,7 @@ public enum UnitPlacement
     Trench,
     /// <summary>In a trench slot but standing on the ground above it.</summary>
     Ground,
-    /// <summary>The one gun slot at a trench's centre, standing on the ground.</summary>
+    /// <summary>A gun place behind a trench (every other slot, centre first), standing on the ground.</summary>
     Battery,
     /// <summary>Behind a sandbag placed with it: bought by touching a place on the map.</summary>
     Sandbag,

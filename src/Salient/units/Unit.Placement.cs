@@ -12,6 +12,14 @@ public abstract partial class Unit
     /// stands clear of the next one.</summary>
     public static readonly int[] ArtilleryXes = [35, 29, 41, 23, 47, 17, 53];
 
+    /// <summary>The places, centre first, that units of a placement class take in a trench.</summary>
+    public static int[] PlacesOf(UnitPlacement? placement) => placement == UnitPlacement.Battery ? ArtilleryXes : Xes;
+
+    /// <summary>How many units of a placement class each team fits into one trench; null for those behind their
+    /// own sandbags, who hold no place (see <see cref="Game.HeldSlots"/>).</summary>
+    public static int? PlacesPerTrench(UnitPlacement placement) =>
+        placement == UnitPlacement.Sandbag ? null : PlacesOf(placement).Length;
+
     /// <summary>Spacing of the units that wait at their spawn point for a free place.</summary>
     const float WaitingSpacing = 3f;
 
@@ -32,7 +40,7 @@ public abstract partial class Unit
     /// where it is.</summary>
     public bool SetBestSpawnPosition(bool isAutoSpawned, int customTrench)
     {
-        var table = UnitKinds.TryGet(soldierType)?.Placement == UnitPlacement.Battery ? ArtilleryXes : Xes;
+        var table = PlacesOf(UnitKinds.TryGet(soldierType)?.Placement);
         var ownSpawn = GameController.instance.FindSpawnPoint(team);
         float z0 = ownSpawn.Exists() ? ownSpawn!.Transform.Position.Z : Transform.Position.Z;
         int trenchCount = TrenchCount();

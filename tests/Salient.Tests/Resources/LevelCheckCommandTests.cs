@@ -40,6 +40,29 @@ public sealed class LevelCheckCommandTests : IDisposable
         Assert.Equal("3 level files checked, 5 problems found.", lines[^1].Trim());
     }
 
+    /// <summary>Each placement class has its own places in a trench: guns 7, riflemen and machine gunners 15 together,
+    /// snipers 15; the opponent's Hard units join its army. Null when the level fits.</summary>
+    [Theory]
+    [InlineData("[Player]\nInfantry = {0, 15}\nArtillery = {0, 2}", null)]
+    [InlineData("[Player]\nArtillery = {7}\nSniper = {15}\nInfantry = {10}\nMachineGun = {5}\nFortifiedMachineGun = {15}", null)]
+    [InlineData("[Player]\nArtillery = {0, 8}", "5: [Player] Artillery: 8 field guns for trench 2, which has 7 places for them: 1 would start out waiting")]
+    [InlineData("[Player]\nInfantry = {15}\nMachineGun = {1}", "6: [Player] MachineGun: 16 riflemen and machine gunners for trench 1, which has 15 places")]
+    [InlineData("[Player]\nSniper = {10}\n[Enemy]\nSniper = {0, 10}", null)]
+    [InlineData("[Enemy]\nInfantry = {0, 10}\n[Hard]\nMachineGun = {0, 6}", "7: [Hard] MachineGun: 16 riflemen and machine gunners for trench 2")]
+    public void StartingUnitsPastTheirTrenchPlacesAreTold(string armies, string? problem)
+    {
+        string file = Path.Combine(folder, "army.txt");
+        File.WriteAllText(file, "[Map]\nname = Hill\ntrench_count = 2\n" + armies + "\n");
+        var output = new StringWriter();
+
+        int exit = LevelCheckCommand.Run(folder, ShippedResources.Store(), output);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Equal(problem is null ? 0 : 1, exit);
+        if (problem is null) Assert.Equal("1 level file checked, 0 problems found.", lines.Single().Trim());
+        else Assert.StartsWith($"{file}:{problem}", Assert.Single(lines[..^1]), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AMissingFolderIsAProblem()
     {
